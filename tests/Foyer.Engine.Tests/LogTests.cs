@@ -1,0 +1,41 @@
+namespace Foyer.Engine.Tests;
+
+public class LogTests
+{
+    [Theory]
+    [InlineData(LogType.Error, "Error Exception")]
+    [InlineData(LogType.Warning, "Error Assert Warning Exception")]
+    [InlineData(LogType.Log, "Error Assert Warning Log Exception")]
+    public void A_type_passes_up_to_the_level_and_exceptions_always(LogType level, string expected) => Sandbox.Run(_ =>
+    {
+        var passed = new List<LogType>();
+        EngineLog.Output = (type, _) => passed.Add(type);
+        EngineLog.Level = level;
+
+        foreach (var type in Enum.GetValues<LogType>())
+            EngineLog.Write(type, "text");
+
+        Assert.Equal(expected, string.Join(' ', passed));
+    });
+
+    [Fact]
+    public void Hooks_hear_their_threads_and_never_themselves() => Sandbox.Run(_ =>
+    {
+        List<string> main = [], any = [];
+        EngineLog.MainThreadMessage += (message, _, _) => main.Add(message);
+        EngineLog.AnyThreadMessage += (message, stackTrace, _) =>
+        {
+            any.Add(message);
+            Assert.Contains(nameof(LogTests), stackTrace);
+            EngineLog.Error("from the hook");
+        };
+
+        EngineLog.Info("here");
+        var worker = new Thread(() => EngineLog.Info("there"));
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(["here"], main);
+        Assert.Equal(["here", "there"], any);
+    });
+}
