@@ -83,16 +83,19 @@ public class CoroutineMgr : Component
 
     private static IEnumerator SafeCoroutine(CoroutineProxy record)
     {
-        while (true)
+        var routine = record.mIEnumerator;
+        object? wait = null;
+        while (!record.isFinished)
         {
-            var routine = record.mIEnumerator;
-            var mayAdvance = record is { isFinished: false, isRunning: true }
-                && (routine.Current is not IYieldObject wait || wait.IsDone());
+            if (record.isRunning && (wait is not IYieldObject custom || custom.IsDone()))
+            {
+                if (!routine.MoveNext() || record.isFinished)
+                    break;
 
-            if ((mayAdvance && !routine.MoveNext()) || record.isFinished)
-                break;
+                wait = routine.Current;
+            }
 
-            yield return routine.Current;
+            yield return wait;
         }
 
         record.Finish();
