@@ -31,7 +31,7 @@ public sealed class World : IDisposable
     public ScriptedDevice Device { get; } = new();
 
     /// <summary>A component to start routines on.</summary>
-    public Component Host => field ??= NewHost();
+    public Component Host => field ??= SceneObject.Kept("TestHost").Add<Idle>();
 
     /// <summary>The full path of something in the packaged folder.</summary>
     public static string Packaged(string relative) => Path.Combine(App.PackagedFolder, relative);
@@ -86,13 +86,6 @@ public sealed class World : IDisposable
     {
         if (!_expectsExceptions && Logged(LogType.Exception) is [var first, ..])
             throw new InvalidOperationException($"An exception reached the engine log:\n{first}");
-    }
-
-    private static Idle NewHost()
-    {
-        var host = new SceneObject("TestHost");
-        host.KeepAcrossScenes();
-        return host.Add<Idle>();
     }
 
     private sealed class Idle : Component;

@@ -1,4 +1,5 @@
 using Foyer.Engine;
+using ZEDADOVO;
 
 namespace BuildCfg;
 
@@ -8,6 +9,15 @@ public static class DownloadedContent
     /// <summary>The address of the manifest in force: the last-known-good one, else the packaged one.</summary>
     public static string ManifestAddress =>
         File.Exists(AssetPath.ManifestPathLKG) ? "file:///" + AssetPath.ManifestPathLKG : AssetPath.ManifestPathSAUri;
+
+    /// <summary>Whether a manifest's version is below the application's own content version. If so, that is logged.</summary>
+    public static bool IsOutdated(long manifestVersion, long packagedVersion)
+    {
+        if (manifestVersion < packagedVersion)
+            Logger.Log($"Local ClientVersion{AppInfos.Version},ManifestPathLKG Version:{manifestVersion}");
+
+        return manifestVersion < packagedVersion;
+    }
 
     /// <summary>Deletes all of it, because the application itself is newer. A failure is logged.</summary>
     public static void Delete()

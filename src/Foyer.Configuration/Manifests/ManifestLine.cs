@@ -1,4 +1,5 @@
 using System.Globalization;
+using Foyer.Engine;
 
 namespace BuildCfg;
 
@@ -36,6 +37,9 @@ public readonly record struct ManifestLine(string Text, string Key, string Value
                 yield return new ManifestLine(text, pieces[0], pieces.Length > 1 ? pieces[1].Trim() : "");
         }
     }
+
+    /// <summary>Warns that a reader has no use for this line.</summary>
+    public void WarnUnhandled() => EngineLog.Warning($"Unhandled manifest line: '{Text}'");
 
     /// <summary>The names in a value of the form "{a,b}", or null when the braces are missing.</summary>
     public string[]? ToNames() =>

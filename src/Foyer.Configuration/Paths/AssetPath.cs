@@ -124,11 +124,12 @@ public class AssetPath
     /// <summary>The bundle file of an asset: the downloaded one if there is one, else the packaged one.</summary>
     /// <param name="path">The asset's path. One without "Res" in it is reported and comes back unchanged.</param>
     /// <param name="bWithAb">Whether the path already is a bundle's name, so that nothing is appended.</param>
-    public static string GetMobileResPath(string path, bool bWithAb = false)
-    {
-        if (ResourceBundleName(path, addExtension: !bWithAb) is not { } name)
-            return path;
+    public static string GetMobileResPath(string path, bool bWithAb = false) =>
+        ResourceBundleName(path, addExtension: !bWithAb) is { } name ? ContentFile(name) : path;
 
+    /// <summary>The path of a file of the content: the downloaded one if there is one, else the packaged one.</summary>
+    public static string ContentFile(string name)
+    {
         var downloaded = Join(PersistentDataPath, name);
         return File.Exists(downloaded) ? downloaded : Join(StreamingAssetsPath, name);
     }

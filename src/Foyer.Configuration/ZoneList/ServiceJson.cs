@@ -1,12 +1,9 @@
-using System.Buffers;
-using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace BuildCfg;
 
 /// <summary>
-/// The JSON of the two configuration services. An absent or null member reads as 0 or empty; a member of the wrong
+/// Reads the replies of the two configuration services. An absent or null member reads as 0 or empty; a member of the wrong
 /// type throws an error that <see cref="IsUnusable"/> recognises.
 /// </summary>
 public static class ServiceJson
@@ -27,20 +24,6 @@ public static class ServiceJson
         {
             return default;
         }
-    }
-
-    /// <summary>Writes a compact object with the members that <paramref name="writeMembers"/> gives it.</summary>
-    public static string WriteObject(Action<Utf8JsonWriter> writeMembers)
-    {
-        var bytes = new ArrayBufferWriter<byte>();
-        using (var json = new Utf8JsonWriter(bytes, new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-        {
-            json.WriteStartObject();
-            writeMembers(json);
-            json.WriteEndObject();
-        }
-
-        return Encoding.UTF8.GetString(bytes.WrittenSpan);
     }
 
     /// <summary>A 32-bit integer member.</summary>

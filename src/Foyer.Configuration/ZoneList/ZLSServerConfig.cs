@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Foyer.Engine;
 
 namespace BuildCfg;
 
@@ -189,7 +190,7 @@ public partial class ZLSServerConfig
         /// <summary>The platform's name.</summary>
         public string platform = "";
 
-        internal string ToJson() => ServiceJson.WriteObject(json =>
+        internal string ToJson() => CompactJson.WriteObject(json =>
         {
             json.WriteString(nameof(version), version);
             json.WriteString(nameof(resversion), resversion);

@@ -39,6 +39,7 @@ public static class FrameLoop
         paint?.Invoke();
         RoutineScheduler.ResumeAtEndOfFrame();
         Destruction.ApplyPending();
+        Scenes.ApplyLoads();
     }
 
     private static void RunFixedSteps()

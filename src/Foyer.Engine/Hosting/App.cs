@@ -9,6 +9,9 @@ public static class App
     /// <summary>Raised once as the application ends, after every component has heard of it.</summary>
     public static event Action? Quitting;
 
+    /// <summary>Raised when the application is back in the foreground, after every component has heard of it.</summary>
+    public static event Action? Resumed;
+
     /// <summary>The read-only data that was installed with the application.</summary>
     public static string PackagedFolder { get; private set; } = "";
 
@@ -58,6 +61,8 @@ public static class App
         Destruction.ApplyPending();
         if (paused)
             Preferences.Save();
+        else
+            Raise(Resumed);
     }
 
     /// <summary>For hosts: announces the end, destroys every object and saves the preferences.</summary>
@@ -65,10 +70,14 @@ public static class App
     {
         ComponentRegistry.NotifyAll(Notice.Quit);
         Scenes.DestroyEverything();
-        foreach (var handler in Delegate.EnumerateInvocationList(Quitting))
-            EngineLog.Guard(handler);
-
+        Raise(Quitting);
         Quitting = null;
         Preferences.Save();
+    }
+
+    private static void Raise(Action? handlers)
+    {
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+            EngineLog.Guard(handler);
     }
 }

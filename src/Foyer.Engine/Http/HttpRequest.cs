@@ -77,6 +77,13 @@ public sealed class HttpRequest : Operation, IDisposable
     public static HttpRequest PostJson(string address, string json) =>
         Post(address, Encoding.UTF8.GetBytes(json), "application/json");
 
+    /// <summary>Prepares a POST of form fields.</summary>
+    public static HttpRequest PostForm(string address, IEnumerable<KeyValuePair<string, string>> fields)
+    {
+        var pairs = fields.Select(field => $"{Uri.EscapeDataString(field.Key)}={Uri.EscapeDataString(field.Value)}");
+        return Post(address, Encoding.ASCII.GetBytes(string.Join('&', pairs)), "application/x-www-form-urlencoded");
+    }
+
     /// <summary>A header of the response, or null.</summary>
     public string? ResponseHeader(string name) => _reply?.Headers.GetValueOrDefault(name);
 

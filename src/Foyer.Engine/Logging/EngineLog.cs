@@ -56,7 +56,7 @@ public static class EngineLog
     }
 
     /// <summary>Runs somebody else's code, so that its failure costs a log entry and not the frame.</summary>
-    internal static void Guard(Action action)
+    public static void Guard(Action action)
     {
         try
         {

@@ -8,7 +8,7 @@ public sealed class SceneObject : EngineObject
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
 
-    // Set on top-level objects only.
+    // Set on top-level objects only, and never on a template.
     private Scene? _scene;
 
     /// <summary>Makes an object below a parent, or at the top of the current scene.</summary>
@@ -16,10 +16,15 @@ public sealed class SceneObject : EngineObject
     /// <param name="parent">The object to place it below.</param>
     /// <param name="active">False keeps its components asleep until <see cref="SetActive"/>.</param>
     public SceneObject(string name, SceneObject? parent = null, bool active = true)
+        : this(name, parent, active, Scenes.Current)
+    {
+    }
+
+    private SceneObject(string name, SceneObject? parent, bool active, Scene? scene)
     {
         Name = name;
         IsActive = active;
-        Attach(parent, Scenes.Current);
+        Attach(parent, scene);
     }
 
     /// <summary>The object above this one, or null at the top of a scene.</summary>
@@ -43,6 +48,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>Whether the object runs and shows: it is in a scene, and it and everything above it is active.</summary>
     public bool IsActiveInScene => IsActive && (Parent?.IsActiveInScene ?? _scene is not null);
 
+    /// <summary>Makes a top-level object that scene loads leave alone.</summary>
+    public static SceneObject Kept(string name, bool active = true) => new(name, parent: null, active, Scenes.Kept);
+
     /// <summary>Switches the object on or off. Components that have not woken yet wake when it comes on.</summary>
     public void SetActive(bool active)
     {
@@ -64,7 +72,17 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>Makes this a top-level object that scene loads leave alone.</summary>
-    public void KeepAcrossScenes() => Attach(parent: null, Scenes.Kept);
+    public void KeepAcrossScenes() => MoveTo(Scenes.Kept);
+
+    /// <summary>Copies the object, usually a template, with everything below it into the current scene.</summary>
+    /// <remarks>Components take along their public fields and settable properties, and need a plain constructor.</remarks>
+    public SceneObject Copy()
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        var copy = SceneObjectCopier.Copy(this);
+        copy.SetParent(null);
+        return copy;
+    }
 
     /// <summary>Adds a new component.</summary>
     public T Add<T>()
@@ -104,6 +122,12 @@ public sealed class SceneObject : EngineObject
         return found;
     }
 
+    /// <summary>Makes an object that is in no scene, and so neither runs nor shows: a template, or one still being built.</summary>
+    internal static SceneObject OutsideScenes(string name, SceneObject? parent, bool active) =>
+        new(name, parent, active, scene: null);
+
+    internal void MoveTo(Scene scene) => Attach(parent: null, scene);
+
     internal IEnumerable<SceneObject> WithDescendants() =>
         _children.SelectMany(child => child.WithDescendants()).Prepend(this);
 
@@ -138,7 +162,7 @@ public sealed class SceneObject : EngineObject
         _scene = null;
     }
 
-    private void WakeComponents()
+    internal void WakeComponents()
     {
         for (var i = 0; i < _components.Count && IsActiveInScene; i++)
             _components[i].Wake();

@@ -12,12 +12,12 @@ public static class AtomicFile
     /// <summary>Replaces a file with what <paramref name="write"/> produces. A failure leaves the old file alone.</summary>
     /// <param name="path">The file. Its folder must exist.</param>
     /// <param name="write">Writes the content and leaves the stream open.</param>
-    /// <param name="ownerOnly">Makes the file unreadable for other users from its first byte on.</param>
-    public static void Write(string path, Action<Stream> write, bool ownerOnly = false)
+    /// <param name="care">What the file is protected from.</param>
+    public static void Write(string path, Action<Stream> write, FileCare care = FileCare.Usual)
     {
         var draft = path + ".tmp";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (ownerOnly && !OperatingSystem.IsWindows())
+        if (care == FileCare.Secret && !OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
         try
@@ -25,7 +25,7 @@ public static class AtomicFile
             using (var stream = new FileStream(draft, options))
             {
                 write(stream);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: care != FileCare.NoFlush);
             }
 
             File.Move(draft, path, overwrite: true);
