@@ -1,0 +1,63 @@
+using Orla;
+using ZEDADOVO;
+
+namespace Foyer.Platform.Tests;
+
+public class IdentityTests
+{
+    [Fact]
+    public void Identifier_and_password_survive_a_kill_and_the_password_is_not_readable()
+    {
+        using TempFolder root = new(), afterKill = new();
+        var (first, second, copy) = (new List<string>(), new List<string>(), afterKill.Path);
+        Sandbox.Run(root, _ =>
+        {
+            first.AddRange(PlatformInfo.I.GetUDID(), PlatformInfo.I.GetPassword());
+
+            // What is on the disk at this moment, before any save at quit.
+            foreach (var file in Directory.GetFiles(App.DataFolder))
+                Files.Write($"{copy}/data/{Path.GetFileName(file)}", File.ReadAllBytes(file));
+        });
+        Sandbox.Run(afterKill, _ => second.AddRange(PlatformInfo.I.GetUDID(), PlatformInfo.I.GetPassword()));
+
+        Assert.Equal(first, second);
+        Assert.Matches(@"^@\d{13} [1-9]\d{7}$", string.Join(' ', first));
+        Assert.DoesNotContain(first[1], File.ReadAllText(root["data/preferences.json"]));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(root["data/install.key"]));
+    }
+
+    [Fact]
+    public void An_old_plain_password_is_kept_and_sealed_and_a_tampered_one_is_replaced() => Sandbox.Run(world =>
+    {
+        Preferences.SetString(PlatformInfo.UniversalUdidName, "12345678");
+        Assert.Equal("12345678", PlatformInfo.I.GetPassword());
+
+        var stored = Convert.FromBase64String(Preferences.GetString(PlatformInfo.UniversalUdidName));
+        stored[^1] ^= 1;
+        Preferences.SetString(PlatformInfo.UniversalUdidName, Convert.ToBase64String(stored));
+
+        Assert.DoesNotMatch("^1234567", PlatformInfo.I.GetPassword());
+        Assert.Single(world.Logged(LogType.Warning));
+    });
+
+    [Theory]
+    [InlineData(null, "ad")]
+    [InlineData("no services", "")]
+    public void The_start_fills_in_the_identifiers_as_they_arrive(string? error, string stored) => Sandbox.Run(world =>
+    {
+        world.Device.AdvertisingId = new("ad", true, error);
+        world.Device.Facts = new() { Identifier = Guid.Empty.ToString() };
+        world.Device.Java.Activity["getContentResolver"] = _ => new JavaTable();
+        world.Device.Java.Classes["android.provider.Settings$System"] = new() { ["getString"] = call => $"the {call[1]}" };
+
+        Foundation.Init(judgetADID: true, useAndroidID: true);
+        Assert.False(Foundation.RequestGoogleAdvertisingID(_ => { }));
+        world.Step();
+
+        var info = PlatformInfo.I;
+        Assert.Equal((stored, "ad", "the android_id"), (info.GetADID(), info.GetGoogleAID(), info.GetAndroidID()));
+        Assert.Equal((KvOpenUDID.GetGUID(), ""), (info.GetGUID(), KvOpenUDID.GetDeviceUniqueIdentifier()));
+        Assert.Matches("^[0-9a-f]{32}$", info.GetGUID());
+    });
+}
