@@ -1,0 +1,17 @@
+using Foyer.Engine;
+
+namespace ZEDADOVO.ResourceManagement;
+
+/// <summary>Keeps the textures that the images on and below its object show when it wakes from being collected.</summary>
+public class HookSpriteTextures : Component
+{
+    /// <summary>The textures, one for each image that has a sprite.</summary>
+    public List<Texture> textures = [];
+
+    /// <inheritdoc/>
+    protected override void OnWake() =>
+        textures.AddRange(Owner.GetAllBelow<Image>().Select(image => image.Sprite?.Texture).OfType<Texture>());
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => textures.Clear();
+}
