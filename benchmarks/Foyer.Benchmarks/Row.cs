@@ -1,0 +1,4 @@
+namespace Foyer.Benchmarks;
+
+/// <summary>One line of the table.</summary>
+internal sealed record Row(string Work, string Target, string Measured, bool IsMet);
