@@ -127,10 +127,12 @@ public class KcpTests
     /// <summary>Datagrams that range from noise to well-formed segments with wild numbers, some cut short.</summary>
     internal static Gen<byte[]> Garbage()
     {
-        var number = Gen.OneOf(Gen.UInt[0, 4], Gen.UInt);
+        // Weighted so that many make a whole message that is next in turn, and reach the code behind the session.
+        var command = Gen.OneOf(Gen.Const(Data), Gen.Byte[80, 85]);
+        var number = Gen.Frequency((3, Gen.UInt[0, 3]), (1, Gen.UInt));
+        var following = Gen.Frequency((3, Gen.Const((byte)0)), (1, Gen.Byte));
         var segment = Gen.Select(
-            Gen.Byte[80, 85], number, number, Gen.UShort, Gen.OneOf(Gen.Byte[0, 1], Gen.Byte), Gen.UInt,
-            Gen.Byte.Array[0, 30], Segment);
+            command, number, number, Gen.UShort, following, Gen.UInt, Gen.Byte.Array[0, 30], Segment);
         return Gen.OneOf(
             Gen.Byte.Array[0, 60],
             segment.Array[1, 4].Select(segments => segments.SelectMany(bytes => bytes).ToArray()),
