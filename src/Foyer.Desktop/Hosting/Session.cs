@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using CLogger;
 using Foyer.Engine;
 using HotUpdate;
 
@@ -42,6 +43,8 @@ internal static class Session
         try
         {
             App.Start(options.PackagedFolder, options.DataFolder, settings, device);
+            if (options.Log)
+                LogManager.Start();
         }
         catch (Exception error) when (error.IsFileError())
         {

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Crypto;
 using Foyer.Engine;
 
 namespace Foyer.Content;
@@ -30,7 +31,7 @@ internal sealed class Keys : IDisposable
     {
         settings.ModuleVerificationKey = Convert.ToBase64String(Signing.ExportSubjectPublicKeyInfo());
         if (settings.DefaultRsaKey.Length == 0 && settings.DefaultRsaPub.Length == 0)
-            (settings.DefaultRsaKey, settings.DefaultRsaPub) = (_connection.ToXmlString(true), _connection.ToXmlString(false));
+            (settings.DefaultRsaKey, settings.DefaultRsaPub) = (_connection.toXmlString(true), _connection.toXmlString(false));
     }
 
     public void Save()
