@@ -48,10 +48,10 @@ public static partial class AssetBundleManager
         m_AllBundleDatas.Clear();
         BundleData? entry = null;
         var sawEnd = false;
-        foreach (var line in ManifestLine.Split(manifestFileText))
+        for (var rest = manifestFileText.AsSpan(); ManifestLine.TryTake(ref rest, out var line);)
         {
             sawEnd |= line.IsEnd;
-            if (line.Key == "BuildVersion")
+            if (line.Key is "BuildVersion")
                 isNeedDel = !TakeVersion(line.Number);
             else if (!ReadEntryLine(line, ref entry))
                 return Fail($"The manifest repeats a name, or has a field before any name: '{line.Text}'");
@@ -138,15 +138,16 @@ public static partial class AssetBundleManager
         switch (line.Key)
         {
             case "Name":
-                return m_AllBundleDatas.TryAdd(line.Value, entry = new BundleData { bundleName = line.Value });
+                entry = new BundleData { bundleName = line.Value.ToString() };
+                return m_AllBundleDatas.TryAdd(entry.bundleName, entry);
             case "Hash":
-                entry?.bundleHash = line.Value;
+                entry?.bundleHash = line.Value.ToString();
                 return entry is not null;
             case "D-s" or "Dependencies":
                 if (line.ToNames() is { } names)
                     entry?.bundleDependencies = [.. names];
                 else
-                    Logger.LogError("读取Dependencies出错，value:" + line.Value);
+                    Logger.LogError($"读取Dependencies出错，value:{line.Value}");
 
                 return entry is not null;
             case "ManifestFormat" or "BuildTime" or "BundleInfos" or "A-T" or "AssetInfo" or "Type":

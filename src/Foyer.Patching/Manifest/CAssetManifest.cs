@@ -25,7 +25,7 @@ public class CAssetManifest
         var manifest = new CAssetManifest();
         var entries = new List<BundleInfo>();
         bool sawEnd = false, isSound = true;
-        foreach (var line in ManifestLine.Split(text ?? ""))
+        for (var rest = text.AsSpan(); ManifestLine.TryTake(ref rest, out var line);)
         {
             sawEnd |= line.IsEnd;
             isSound &= manifest.ReadLine(line, entries);
@@ -86,8 +86,8 @@ public class CAssetManifest
         {
             case "Name" or "Hash" or "D-s" when entries.Count == 0: return false;
             case "A-T": entries.Add(new BundleInfo()); break;
-            case "Name": entries[^1].Name = line.Value; break;
-            case "Hash": entries[^1].Hash = line.Value; break;
+            case "Name": entries[^1].Name = line.Value.ToString(); break;
+            case "Hash": entries[^1].Hash = line.Value.ToString(); break;
             case "D-s": entries[^1].Dependencies = line.ToNames() ?? entries[^1].Dependencies; break;
             case "BuildVersion": BuildVersion = line.Number; break;
             case "BuildTime": BuildTime = line.Number; break;

@@ -89,12 +89,17 @@ public partial class CDownAssetManager : Component
             return false;
         }
 
-        if (ManifestLine.Split(manifestFileText).FirstOrDefault(line => line.Key == "BuildVersion") is not { Key: not null } version)
-            return false;
+        for (var rest = manifestFileText.AsSpan(); ManifestLine.TryTake(ref rest, out var line);)
+        {
+            if (line.Key is not "BuildVersion")
+                continue;
 
-        isNeedDel = DownloadedContent.IsOutdated(version.Number, LocalAssetVersion);
-        Constants.m_ResourceVersion = Math.Max(version.Number, LocalAssetVersion);
-        return !isNeedDel;
+            isNeedDel = DownloadedContent.IsOutdated(line.Number, LocalAssetVersion);
+            Constants.m_ResourceVersion = Math.Max(line.Number, LocalAssetVersion);
+            return !isNeedDel;
+        }
+
+        return false;
     }
 
     /// <inheritdoc cref="AssetMemory.UnloadUnused"/>
