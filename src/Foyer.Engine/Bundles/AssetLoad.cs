@@ -30,6 +30,11 @@ public sealed class AssetLoad : Operation
     public EngineObject? Asset => All.Count > 0 ? All[0] : null;
 
     /// <summary>All objects of the asset, the main one first. Asking early waits for the worker.</summary>
-    public IReadOnlyList<EngineObject> All =>
-        field ??= _reading.Result is (>= 0 and var position, var data) ? _bundle()!.Materialise(position, _ => data) : [];
+    public IReadOnlyList<EngineObject> All => field ??= Materialise();
+
+    private EngineObject[] Materialise()
+    {
+        var (position, data) = _reading.Result;
+        return position >= 0 ? _bundle()!.Materialise(position, _ => data) : [];
+    }
 }
