@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using DownloadMgr;
 using ZEDADOVO;
 using ZEDADOVO.ResourceManagement;
@@ -46,6 +47,37 @@ internal static class ContentBenchmarks
                 "0 bytes allocated",
                 $"{allocated[0]} bytes in 6,000 frames",
                 allocated[0] == 0),
+        ];
+    }
+
+    public static Row[] ExtractionDuringPlay()
+    {
+        var seconds = new double[2];
+        Sandbox.Run(world =>
+        {
+            for (var number = 0; number < 100; number++)
+                Files.Write(World.Data($"source/{number}.ab"), Files.Noise(1_000_000, seed: number));
+
+            ZipFile.CreateFromDirectory(World.Data("source"), World.Data("extra.zip"));
+            bool? succeeded = null;
+            List<double> frames = [];
+            seconds[0] = Timing.Seconds(() =>
+            {
+                frames.Add(Timing.Seconds(() => CAsyncZip.Decompress(
+                    World.Data("extra.zip"), World.Data("extra"), ok => succeeded = ok, isPlayAndDownload: true)));
+                for (; succeeded is null; Thread.Sleep(1))
+                    frames.Add(Timing.Seconds(() => world.Step()));
+            });
+            seconds[1] = succeeded is true ? frames.Max() : throw new InvalidOperationException("Nothing was extracted.");
+        });
+        var (whole, longest) = (seconds[0], seconds[1]);
+        return
+        [
+            new(
+                "longest frame while 100 MB are extracted during play",
+                "under a fifth of the extraction",
+                $"{longest / whole:F2} ({longest * 1000:F0} ms of {whole * 1000:F0} ms)",
+                longest / whole < 0.2),
         ];
     }
 

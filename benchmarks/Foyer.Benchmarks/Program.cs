@@ -12,6 +12,7 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
     ("assets", ContentBenchmarks.Assets),
     ("manifest", ContentBenchmarks.Manifest),
     ("idle", ContentBenchmarks.IdleFrame),
+    ("play", ContentBenchmarks.ExtractionDuringPlay),
 ];
 
 if (args.Except(benchmarks.Select(benchmark => benchmark.Name)).FirstOrDefault() is { } unknown)

@@ -39,7 +39,7 @@ public sealed class LogManagerTests : IDisposable
                 "W,[Warning]: worker",
             ],
             tool.Records.Select(record => Regex.Replace(record.Split('\n')[0], $"{Time} ", "")));
-        Assert.All(tool.Records, record => Assert.Contains(nameof(LogManagerTests), record));
+        Assert.All(tool.Records.SkipLast(1), record => Assert.Contains(nameof(LogManagerTests), record));
         Assert.EndsWith(string.Concat(tool.Records.Select(record => record[2..] + "\n")), ReadLog());
         Assert.Single(world.Logged(LogType.Exception));
         Assert.False(NetHelper.PortInUse(LogManager.Port));

@@ -31,7 +31,13 @@ public class LogTests
         };
 
         EngineLog.Info("here");
-        var worker = new Thread(() => EngineLog.Info("there"));
+        var worker = new Thread(() =>
+        {
+            EngineLog.Info("there");
+
+            // Something must follow, or an optimised build leaves this frame out of the stack trace.
+            GC.KeepAlive(any);
+        });
         worker.Start();
         worker.Join();
 
