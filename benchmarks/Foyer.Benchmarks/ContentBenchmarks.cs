@@ -68,7 +68,9 @@ internal static class ContentBenchmarks
                 for (; succeeded is null; Thread.Sleep(1))
                     frames.Add(Timing.Seconds(() => world.Step()));
             });
-            seconds[1] = succeeded is true ? frames.Max() : throw new InvalidOperationException("Nothing was extracted.");
+            seconds[1] = succeeded is true
+                ? frames.Max()
+                : throw new InvalidOperationException("Nothing was extracted.");
         });
         var (whole, longest) = (seconds[0], seconds[1]);
         return
@@ -82,7 +84,11 @@ internal static class ContentBenchmarks
     }
 
     private static Row Growth(string work, double many, double few) =>
-        new(work, "at most 15 times", $"{many / few:F1} ({many * 1000:F0} ms against {few * 1000:F1} ms)", many / few <= 15);
+        new(
+            work,
+            "at most 15 times",
+            $"{many / few:F1} ({many * 1000:F0} ms against {few * 1000:F1} ms)",
+            many / few <= 15);
 
     /// <summary>Half of the assets stay loaded while the other half's bundles are swept.</summary>
     private static double LoadAndRelease(int count)
@@ -103,7 +109,9 @@ internal static class ContentBenchmarks
         return seconds[0];
     }
 
-    /// <summary>Writes a bundle for each asset, starts the sweep, and has all code compiled by one round trip.</summary>
+    /// <summary>
+    /// Writes a bundle for each asset, starts the sweep, and has all code compiled by one round trip.
+    /// </summary>
     private static string[] LayOutAssets(World world, int count)
     {
         var content = new TestContent().Add("Warm.txt").Add("Up.txt");
@@ -127,7 +135,8 @@ internal static class ContentBenchmarks
         GC.Collect();
         return Timing.Seconds(() =>
         {
-            if (CAssetManifest.Merge(Array.ConvertAll(texts, CAssetManifest.ParseOrNull))!.AllAssetBundles.Count < count * 1.5)
+            var merged = CAssetManifest.Merge(Array.ConvertAll(texts, CAssetManifest.ParseOrNull))!;
+            if (merged.AllAssetBundles.Count < count * 1.5)
                 throw new InvalidOperationException("The manifests were not merged.");
         });
 

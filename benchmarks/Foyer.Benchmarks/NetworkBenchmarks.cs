@@ -49,19 +49,24 @@ internal static class NetworkBenchmarks
 
     private static double OpenSslSpeed()
     {
-        var report = Child.Run("openssl", ["speed", "-mr", "-seconds", "1", "-bytes", $"{CipherBlock}", "-evp", "aes-128-ctr"]);
-        return double.Parse(report.Single(line => line.StartsWith("+F:", StringComparison.Ordinal)).Split(':')[^1], CultureInfo.InvariantCulture);
+        var report =
+            Child.Run("openssl", ["speed", "-mr", "-seconds", "1", "-bytes", $"{CipherBlock}", "-evp", "aes-128-ctr"]);
+        return double.Parse(
+            report.Single(line => line.StartsWith("+F:", StringComparison.Ordinal)).Split(':')[^1],
+            CultureInfo.InvariantCulture);
     }
 
     // A sleep of a millisecond takes somewhat longer, by how much depends on the machine.
-    private static double WindowsPerSleep() => 1000.0 * ReceiveWindow / Timing.Seconds(() => Repeat(1000, () => Thread.Sleep(1)));
+    private static double WindowsPerSleep() =>
+        1000.0 * ReceiveWindow / Timing.Seconds(() => Repeat(1000, () => Thread.Sleep(1)));
 
     private static double LoopbackSpeed()
     {
         const int Frames = 100_000;
         using CountdownEvent received = new(Frames), unused = new(1);
         var (sender, payload) = (new Peer(unused), new byte[Payload]);
-        var server = TCPServer.Create(new TCPServerHandler().H(connect => connect(new Peer(received))), IPAddress.Loopback, 0);
+        var server =
+            TCPServer.Create(new TCPServerHandler().H(connect => connect(new Peer(received))), IPAddress.Loopback, 0);
         server.Start();
         TCPClient.Create(sender).Connect("127.0.0.1", server.EndPoint.Port, timeout: 10);
         var connection = sender.Connection.Task.Result;

@@ -3,7 +3,9 @@ using System.Net.Sockets;
 
 namespace Foyer.Benchmarks;
 
-/// <summary>nginx serving a deployment's cdn/, with the two services as fixed replies that announce one package.</summary>
+/// <summary>
+/// nginx serving a deployment's cdn/, with the two services as fixed replies that announce one package.
+/// </summary>
 internal sealed class Nginx : IDisposable
 {
     private readonly Child _process;
@@ -14,7 +16,8 @@ internal sealed class Nginx : IDisposable
         Address = $"http://127.0.0.1:{port}";
         var zoneList = $$"""
             { "download_url": "{{Address}}", "notUpdateRes": "0", "gate_infos": [{ "id": 1, "addr": "127.0.0.1:9001" }],
-              "version_list": [{ "channels": "Channel001", "lowresourceversion": 1, "curresourceversion": 2, "upfilesize": {{packageSize}} }] }
+              "version_list": [{ "channels": "Channel001", "lowresourceversion": 1, "curresourceversion": 2,
+                                 "upfilesize": {{packageSize}} }] }
             """;
         var config = Files.Write(game["nginx/nginx.conf"], $$"""
             daemon off; user {{Environment.UserName}}; worker_processes 2; pid nginx.pid; error_log stderr notice;

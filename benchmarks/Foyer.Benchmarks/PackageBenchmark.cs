@@ -85,7 +85,9 @@ internal sealed class PackageBenchmark : IDisposable
         });
     }
 
-    /// <summary>Every other file holds four random bits a byte, and so packs to a little over half its length.</summary>
+    /// <summary>
+    /// Every other file holds four random bits a byte, and so packs to a little over half its length.
+    /// </summary>
     private void WritePackage(long size)
     {
         File.Delete(_game.Package("1-2"));

@@ -11,7 +11,9 @@ internal static class Timing
         return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
-    /// <summary>The medians of two measurements. They take turns, so that a change in the machine's load hits both.</summary>
+    /// <summary>
+    /// The medians of two measurements. They take turns, so that a change in the machine's load hits both.
+    /// </summary>
     public static (double First, double Second) Compare(int rounds, Func<double> first, Func<double> second)
     {
         // One round to warm the caches up.

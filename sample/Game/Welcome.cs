@@ -12,7 +12,7 @@ public sealed class Welcome : Component
     protected override void OnStart()
     {
         var code = typeof(Welcome).Assembly.GetName().Version!.Major;
-        var content = Encoding.UTF8.GetString(ResourceMgr.LoadTextBytes("Assets/KRVGame/Res/Data/ContentVersion.txt") ?? []);
-        Owner.Get<Label>()!.Text = $"{Greeting} code {code}, content {content.Trim()}";
+        var content = ResourceMgr.LoadTextBytes("Assets/KRVGame/Res/Data/ContentVersion.txt") ?? [];
+        Owner.Get<Label>()!.Text = $"{Greeting} code {code}, content {Encoding.UTF8.GetString(content).Trim()}";
     }
 }

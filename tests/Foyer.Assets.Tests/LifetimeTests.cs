@@ -18,7 +18,10 @@ public class LifetimeTests
     public void A_diamond_of_dependencies_is_given_back_whole(string how) => Sandbox.Run(world =>
     {
         var content = new TestContent()
-            .Add("Top.txt", "top", "Left.txt", "Right.txt").Add("Left.txt", "l", "Base.txt").Add("Right.txt", "r", "Base.txt").Add("Base.txt")
+            .Add("Top.txt", "top", "Left.txt", "Right.txt")
+            .Add("Left.txt", "l", "Base.txt")
+            .Add("Right.txt", "r", "Base.txt")
+            .Add("Base.txt")
             .Start(world);
         var asset = AssetManager.LoadAsset(PathOf("Top.txt"), asyncMode: true);
         world.Finish(asset);

@@ -14,8 +14,15 @@ public class LoadingTests
     [InlineData(true)]
     public void Every_kind_of_asset_loads(bool async) => Sandbox.Run(world =>
     {
-        new TestContent().Add("A.txt").Add("A.png").Add("A.texture").Add("A.ttf").Add("A.sheet", """{ "left": [0, 0, 2, 4] }""")
-            .Add("A.material", """{ "texture": @(A.texture)@ }""").Add("A.template", """{ "name": "Unit" }""").Start(world);
+        new TestContent()
+            .Add("A.txt")
+            .Add("A.png")
+            .Add("A.texture")
+            .Add("A.ttf")
+            .Add("A.sheet", """{ "left": [0, 0, 2, 4] }""")
+            .Add("A.material", """{ "texture": @(A.texture)@ }""")
+            .Add("A.template", """{ "name": "Unit" }""")
+            .Start(world);
 
         Assert.Equal("text"u8.ToArray(), Load<TextAsset>("A.txt").CopyBytes());
         Assert.Equal((4, "A"), (Load<Sprite>("A.png").Texture.Width, Load<Font>("A.ttf").Name));
@@ -41,9 +48,13 @@ public class LoadingTests
     [InlineData("cut", true, "LoadFromFileAsync failed")]
     [InlineData("flipped", false, "BundleInternal LoadFromFile failed")]
     [InlineData("dependency", true, "Failed to load dependency: ")]
-    public void A_bad_bundle_gives_its_error_and_no_object(string fault, bool async, string error) => Sandbox.Run(world =>
+    public void A_bad_bundle_gives_its_error_and_no_object(
+        string fault, bool async, string error) => Sandbox.Run(world =>
     {
-        var file = new TestContent().Add("A.txt", "text", fault == "dependency" ? ["Gone.txt"] : []).Start(world).FileOf("A.txt");
+        var file = new TestContent()
+            .Add("A.txt", "text", fault == "dependency" ? ["Gone.txt"] : [])
+            .Start(world)
+            .FileOf("A.txt");
         var bytes = File.ReadAllBytes(file);
         bytes[50] ^= (byte)(fault == "flipped" ? 1 : 0);
         File.WriteAllBytes(file, fault == "cut" ? bytes[..^30] : bytes);
@@ -71,7 +82,9 @@ public class LoadingTests
     [InlineData(true)]
     public void A_dynamic_bundle_is_fetched_and_finds_its_dependencies_on_the_device(bool async) => Sandbox.Run(world =>
     {
-        var file = new TestContent().Add("Coin.png").Add("Offer.template", """{ "components": [{ "type": "Image", "sprite": @(Coin.png)@ }] }""")
+        var file = new TestContent()
+            .Add("Coin.png")
+            .Add("Offer.template", """{ "components": [{ "type": "Image", "sprite": @(Coin.png)@ }] }""")
             .Start(world).FileOf("Offer.template");
         var bundle = File.ReadAllBytes(file);
         File.Delete(file);
@@ -99,7 +112,9 @@ public class LoadingTests
     {
         new TestContent().Add("S.png").Add("T.texture").Add("X.txt")
             .Add("Own.template", """{ "components": [{ "type": "WorldSprite", "sprite": @(S.png)@ }] }""")
-            .Add("Below.template", """{ "children": [{ "scale": [3, 3], "components": [{ "type": "Image", "sprite": @(S.png)@ }] }] }""")
+            .Add(
+                "Below.template",
+                """{ "children": [{ "scale": [3, 3], "components": [{ "type": "Image", "sprite": @(S.png)@ }] }] }""")
             .Start(world);
         var (names, image) = (new List<string?>(), new SceneObject("image").Add<Image>());
 

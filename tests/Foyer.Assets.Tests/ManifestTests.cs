@@ -13,12 +13,15 @@ public class ManifestTests
     [InlineData("EndOfFile", "", false, false)]
     [InlineData("EndOfFile", "Name:res_a.ab\nEndOfFile", false, false)]
     [InlineData("BundleInfos:", "Hash:early", false, false)]
-    public void A_manifest_must_be_whole_sound_and_no_older_than_the_application(string from, string to, bool read, bool outdated) =>
+    public void A_manifest_must_be_whole_sound_and_no_older_than_the_application(
+        string from, string to, bool read, bool outdated) =>
         Sandbox.Run(_ =>
         {
             AssetBundleManager.LocalAssetVersion = 5;
 
-            Assert.Equal((read, outdated), (AssetBundleManager.LoadManifest(Good.Replace(from, to), out var isNeedDel), isNeedDel));
+            Assert.Equal(
+                (read, outdated),
+                (AssetBundleManager.LoadManifest(Good.Replace(from, to), out var isNeedDel), isNeedDel));
             Assert.Equal(outdated ? 1 : 7, Constants.m_ResourceVersion);
             if (read)
                 Assert.Equal(["res_b.ab", "res_c.ab"], AssetBundleManager.GetBundleDependencies("res_a.ab"));
@@ -34,7 +37,9 @@ public class ManifestTests
         world.Finish(AssetManager.Initialize());
 
         Assert.False(Directory.Exists(World.Data("Android")));
-        Assert.Equal((9, true, false), (Constants.m_ResourceVersion, AssetBundleManager.IsInPack("res_new.txt.ab"), AssetBundleManager.IsInPack("res_old.txt.ab")));
+        Assert.Equal(
+            (9, true, false),
+            (Constants.m_ResourceVersion, AssetBundleManager.IsInPack("res_new.txt.ab"), AssetBundleManager.IsInPack("res_old.txt.ab")));
     });
 
     [Fact]
@@ -54,7 +59,17 @@ public class ManifestTests
     {
         var records = new BundleDatas
         {
-            Datas = { ["k"] = new() { bundleHash = "h", bundleInPack = true, bundleName = "n", bundleDependencies = ["d"], bundleSize = 2 } },
+            Datas =
+            {
+                ["k"] = new()
+                {
+                    bundleHash = "h",
+                    bundleInPack = true,
+                    bundleName = "n",
+                    bundleDependencies = ["d"],
+                    bundleSize = 2,
+                },
+            },
             Names = { ["p"] = new() { bundleName = "n" } },
         };
 

@@ -13,7 +13,8 @@ public class SceneSwitchingTests
     public void The_events_of_a_load_come_in_order(bool async, string expected) => Sandbox.Run(world =>
     {
         new TestContent().Add("Sky.png").Add("A.scene", Empty)
-            .Add("B.scene", """{ "objects": [{ "components": [{ "type": "Image", "sprite": @(Sky.png)@ }] }] }""").Start(world);
+            .Add("B.scene", """{ "objects": [{ "components": [{ "type": "Image", "sprite": @(Sky.png)@ }] }] }""")
+            .Start(world);
         var events = Listen();
 
         foreach (var scene in new[] { "A", "A", "B" })
@@ -49,8 +50,11 @@ public class SceneSwitchingTests
     public void An_additive_scene_comes_and_goes_without_leaving_anything() => Sandbox.Run(world =>
     {
         new TestContent().Add("Unit.template", "{}").Add("A.scene", Empty)
-            .Add("Hud.scene", """{ "objects": [{ "name": "Directional Light" }] }""", "Unit.template", "../../Secret.txt").Start(world);
-        File.WriteAllText(World.Packaged("Android/manifest"), File.ReadAllText(World.Packaged("Android/manifest")).Replace("res_.._.._", "../../"));
+            .Add("Hud.scene", """{ "objects": [{ "name": "Directional Light" }] }""", "Unit.template", "../../Secret.txt")
+            .Start(world);
+        File.WriteAllText(
+            World.Packaged("Android/manifest"),
+            File.ReadAllText(World.Packaged("Android/manifest")).Replace("res_.._.._", "../../"));
         world.Finish(ZEDADOVO.ResourceManagement.AssetManager.Initialize());
         Open(world, "A");
 
@@ -72,7 +76,8 @@ public class SceneSwitchingTests
     private static List<string> Listen()
     {
         var events = new List<string>();
-        GameSceneMgr.onSceneStartLoading!.AddListener((from, to, progress) => events.Add($"start {from} > {to} {progress}"));
+        GameSceneMgr.onSceneStartLoading!.AddListener(
+            (from, to, progress) => events.Add($"start {from} > {to} {progress}"));
         GameSceneMgr.onSceneLoading!.AddListener((from, to, _) => events.Add($"loading {from} > {to}"));
         GameSceneMgr.onSceneLoaded!.AddListener((from, to, progress) => events.Add($"loaded {from} > {to} {progress}"));
         return events;

@@ -78,5 +78,7 @@ public class ConfigFileTests
     [InlineData("CountyID：9", true)]
     [InlineData("SocketUrl：other", true)]
     public void Files_differ_by_the_settings_that_count(string changedLine, bool differs) =>
-        Assert.Equal(differs, ConfigFile.IsCounterpart(ConfigFile.ParseOrNull(Full), ConfigFile.ParseOrNull(Full + changedLine)));
+        Assert.Equal(
+            differs,
+            ConfigFile.IsCounterpart(ConfigFile.ParseOrNull(Full), ConfigFile.ParseOrNull(Full + changedLine)));
 }

@@ -13,7 +13,8 @@ public class GatewayTests
     [InlineData(new[] { 20, 90, 9, 50, 23, 80, 4, 50 }, "0 1")]
     [InlineData(new[] { 0, int.MaxValue, int.MaxValue, 0, 1, 900, 0, 9 }, "1 0")]
     [InlineData(new[] { 20, 10, 0, 0, 23, 30, 0, 0, 26, 50, 0, 0 }, "0 1 2")]
-    public void Gateways_rank_by_answers_then_time_then_spread_then_load(int[] figures, string order) => Sandbox.Run(world =>
+    public void Gateways_rank_by_answers_then_time_then_spread_then_load(
+        int[] figures, string order) => Sandbox.Run(world =>
     {
         // Without a host no echo is ever answered, which leaves the figures as they are set here.
         var gates = Announce([.. figures.Chunk(4).Select((_, id) => $":{id}")]);
@@ -50,6 +51,9 @@ public class GatewayTests
     private static ZLSServerConfig.GateInfo[] Announce(params string[] addresses)
     {
         var entries = addresses.Select((address, id) => $$"""{"id":{{id}},"addr":"{{address}}"}""");
-        return [.. ZLSServerConfig.ParseOrNull($$"""{"gate_infos":[{{string.Join(',', entries)}}]}""")!.GateInfos!.Values];
+        return
+        [
+            .. ZLSServerConfig.ParseOrNull($$"""{"gate_infos":[{{string.Join(',', entries)}}]}""")!.GateInfos!.Values,
+        ];
     }
 }

@@ -67,7 +67,8 @@ public class ZoneListTests
     [InlineData("1-2 2-3 3-4 2-6", 6, "1-2 2-6")]
     [InlineData("1-2 2-5 1-6", 6, "")]
     [InlineData("1-2", 1, "")]
-    public void The_chain_follows_the_order_of_announcement(string announced, int wanted, string expected) => Sandbox.Run(_ =>
+    public void The_chain_follows_the_order_of_announcement(
+        string announced, int wanted, string expected) => Sandbox.Run(_ =>
     {
         var manager = CBuildCfgVersionManager.Instance;
         foreach (var segment in announced.Split(' '))
@@ -75,7 +76,9 @@ public class ZoneListTests
 
         var chain = manager.GetRealDownVersions(1, wanted);
 
-        Assert.Equal(expected, string.Join(' ', chain.Select(segment => $"{segment.LowVersion}-{segment.HighVersion}")));
+        Assert.Equal(
+            expected,
+            string.Join(' ', chain.Select(segment => $"{segment.LowVersion}-{segment.HighVersion}")));
         Assert.Equal((long)int.MaxValue * chain.Count, manager.VersionLength);
     });
 }

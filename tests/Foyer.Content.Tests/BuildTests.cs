@@ -14,7 +14,9 @@ public sealed class BuildTests : IDisposable
         Add("1/Code/A.dll", "a1");
         Add("1/Code/B.dll", "b1");
         Add("1/Res/Same.txt", "same");
-        Add("1/Res/Unit.template", """{ "components": [{ "type": "Game.Unit", "table": { "asset": "Assets/KRVGame/Res/Same.txt" } }] }""");
+        Add(
+            "1/Res/Unit.template",
+            """{ "components": [{ "type": "Game.Unit", "table": { "asset": "Assets/KRVGame/Res/Same.txt" } }] }""");
     }
 
     [Fact]
@@ -34,7 +36,9 @@ public sealed class BuildTests : IDisposable
         Assert.True(list.ContentVersion == 10 && list.Vouches("A.dll.bytes", [.. "a1"u8]) && list.Vouches("B.dll.bytes", [.. "b10"u8]));
 
         var bundles = CAssetManifest.ParseOrNull(File.ReadAllText(_root["2-10/manifest"]))!.AllAssetBundles;
-        Assert.Equal(["res_common_fonts_bold.ttf.ab", "res_new.txt.ab", "res_same.txt.ab", "res_unit.template.ab"], bundles.Keys);
+        Assert.Equal(
+            ["res_common_fonts_bold.ttf.ab", "res_new.txt.ab", "res_same.txt.ab", "res_unit.template.ab"],
+            bundles.Keys);
         Assert.Equal(["res_same.txt.ab"], bundles["res_unit.template.ab"].Dependencies!);
     }
 
@@ -50,7 +54,8 @@ public sealed class BuildTests : IDisposable
 
         Sandbox.Run(_root, world =>
         {
-            string Kinds(string asset) => string.Join(' ', BundleFile.Open(new TestContent().FileOf(asset))!.LoadAll(TestContent.PathOf(asset)));
+            string Kinds(string asset) =>
+                string.Join(' ', BundleFile.Open(new TestContent().FileOf(asset))!.LoadAll(TestContent.PathOf(asset)));
 
             Assert.Equal("Icon (Sprite) Icon (Texture)", Kinds("Icon.png"));
             Assert.Equal("Sky (Texture)", Kinds("Textures/Sky.png"));
@@ -64,7 +69,10 @@ public sealed class BuildTests : IDisposable
     [InlineData("2/Res/Bad.scene", """{ "objects": [{ "nmae": "x" }] }""", "nmae")]
     [InlineData("2/Res/Bad.scene", """{ "objects": [{ "components": [{}] }] }""", "type")]
     [InlineData("2/Res/Bad.material", """{ "texture": { "asset": "Assets/KRVGame/Res/Gone.png" } }""", "Gone.png")]
-    [InlineData("2/Res/Unit.template", """{ "components": [{ "type": "X", "next": { "asset": "Assets/KRVGame/Res/Unit.template" } }] }""", "cycle")]
+    [InlineData(
+        "2/Res/Unit.template",
+        """{ "components": [{ "type": "X", "next": { "asset": "Assets/KRVGame/Res/Unit.template" } }] }""",
+        "cycle")]
     [InlineData("2/Res/same.TXT", "", "res_same.txt.ab")]
     [InlineData("2/Res/two words.txt", "", "space")]
     [InlineData("2/Res/Bad.png", "no picture", "picture")]

@@ -37,7 +37,8 @@ public class PaintingTests
     [Theory]
     [InlineData("en", 100, 540)]
     [InlineData("ar", 540, 100)]
-    public void The_bar_fills_from_the_side_that_the_language_starts_on(string language, int full, int empty) => Sandbox.Run(world =>
+    public void The_bar_fills_from_the_side_that_the_language_starts_on(
+        string language, int full, int empty) => Sandbox.Run(world =>
     {
         OpenLoadingScreen(world, language).SetSlider(30);
         using var painter = new Painter();
@@ -78,7 +79,9 @@ public class PaintingTests
         var after = Picture.OfScreen(Screen, new());
 
         Assert.False(after.LooksLike(before));
-        Assert.Equal((null, above, above), (after.ButtonAt(Vector2.One), after.ButtonAt(new(320, 180)), after.DefaultButton));
+        Assert.Equal(
+            (null, above, above),
+            (after.ButtonAt(Vector2.One), after.ButtonAt(new(320, 180)), after.DefaultButton));
     });
 
     private static Entrance OpenLoadingScreen(World world, string language)

@@ -19,12 +19,18 @@ public class LogPortTests
 
         var tool = new Listener();
         var client = TCPClient.Create(tool);
-        client.Connect("127.0.0.1", 21001, BuildSettings.Read(Path.Combine(game.Packaged, BuildSettings.FileName)).DefaultRsaPub, timeout: 0);
+        client.Connect(
+            "127.0.0.1",
+            21001,
+            BuildSettings.Read(Path.Combine(game.Packaged, BuildSettings.FileName)).DefaultRsaPub,
+            timeout: 0);
         SpinWait.SpinUntil(() => tool.Records.Any(record => record.Contains(Message)), TimeSpan.FromMinutes(2));
         foyer.Signal("TERM");
 
         Assert.Equal(0, foyer.WaitForExit().ExitCode);
-        Assert.Contains(tool.Records, record => record.StartsWith("I,", StringComparison.Ordinal) && record.Contains(Message));
+        Assert.Contains(
+            tool.Records,
+            record => record.StartsWith("I,", StringComparison.Ordinal) && record.Contains(Message));
         Assert.Contains(Message, File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(game.Data, "log")))));
     }
 

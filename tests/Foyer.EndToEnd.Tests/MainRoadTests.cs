@@ -13,7 +13,9 @@ public class MainRoadTests
         using var first = game.RunHeadless();
         first.AssertFirstScene();
         Assert.Contains("1.1.1.4", first.Output);
-        Assert.Contains(first.Output, line => line.StartsWith("Downloading files, please wait:", StringComparison.Ordinal));
+        Assert.Contains(
+            first.Output,
+            line => line.StartsWith("Downloading files, please wait:", StringComparison.Ordinal));
 
         // With packages that cannot be used, any further download would end in the box.
         File.WriteAllText(game.Package("1-2"), "gone");
@@ -39,7 +41,9 @@ public class MainRoadTests
         using var foyer = game.RunHeadless();
 
         foyer.AssertFirstScene("code 1, content 3");
-        Assert.Contains(foyer.Errors, line => line.StartsWith("[Error]", StringComparison.Ordinal) && line.Contains("Game.dll.bytes"));
+        Assert.Contains(
+            foyer.Errors,
+            line => line.StartsWith("[Error]", StringComparison.Ordinal) && line.Contains("Game.dll.bytes"));
     }
 
     [Fact]

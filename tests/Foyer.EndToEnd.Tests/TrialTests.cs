@@ -36,7 +36,9 @@ public class TrialTests(ITestOutputHelper output)
                 while (aim < Stages.Length && !foyer.HasExited && !IsAt(game, Stages[aim].Sign, version))
                     Thread.Yield();
 
-                SpinWait.SpinUntil(() => foyer.HasExited, random.NextDouble() * (aim < Stages.Length ? TimeSpan.FromMilliseconds(aim * aim) : undisturbed));
+                SpinWait.SpinUntil(
+                    () => foyer.HasExited,
+                    random.NextDouble() * (aim < Stages.Length ? TimeSpan.FromMilliseconds(aim * aim) : undisturbed));
                 foyer.Kill();
                 if (foyer.ExitCode != 0)
                     hits.Add(Stages.FirstOrDefault(stage => IsAt(game, stage.Sign, 2) || IsAt(game, stage.Sign, 3)).Name ?? "between stages");
@@ -45,7 +47,8 @@ public class TrialTests(ITestOutputHelper output)
             Assert.Equal(expected, UpdateAndRead(game));
         }
 
-        output.WriteLine(string.Join(", ", hits.CountBy(stage => stage).Select(stage => $"{stage.Key}: {stage.Value}")));
+        output.WriteLine(
+            string.Join(", ", hits.CountBy(stage => stage).Select(stage => $"{stage.Key}: {stage.Value}")));
     }
 
     // Each package is 12 MB, and is there twice over while it is joined. The second also unpacks to 40 MB.
@@ -53,7 +56,8 @@ public class TrialTests(ITestOutputHelper output)
     [InlineData("6m", "AppendFile Err", 1)]
     [InlineData("18m", "合并失败", 1)]
     [InlineData("44m", "UnZip is Error", 2)]
-    public void A_disk_that_fills_shows_the_storage_box_and_the_update_ends_once_there_is_room(string size, string stage, int version)
+    public void A_disk_that_fills_shows_the_storage_box_and_the_update_ends_once_there_is_room(
+        string size, string stage, int version)
     {
         using var game = LargeUpdate();
         Directory.CreateDirectory(game.Data);

@@ -27,9 +27,12 @@ public class BundleTests
         template.Get<Flag>()!.Icon = template.Find("Icon");
         var copy = template.Copy();
 
-        var (original, flag, sprite) = (template.Get<Flag>()!, copy.Get<Flag>()!, copy.Find("Icon")!.Get<Image>()!.Sprite!);
+        var (original, flag, sprite) =
+            (template.Get<Flag>()!, copy.Get<Flag>()!, copy.Find("Icon")!.Get<Image>()!.Sprite!);
         Assert.Equal((false, true), (original.HasWoken, flag.HasWoken));
-        Assert.Equal((new Vector2(2), SceneLoadMode.Additive, new Rgba(0x102030FF)), (copy.Scale, flag.Mode, flag.Cloth!.Color));
+        Assert.Equal(
+            (new Vector2(2), SceneLoadMode.Additive, new Rgba(0x102030FF)),
+            (copy.Scale, flag.Mode, flag.Cloth!.Color));
         Assert.Equal((new RectangleF(2, 0, 2, 4), flag.Cloth.Texture), (sprite.Area, sprite.Texture));
         Assert.Equal([1, 2], flag.Waves);
         Assert.NotSame(original.Waves, flag.Waves);
@@ -85,7 +88,8 @@ public class BundleTests
         {
             try
             {
-                var bundle = BundleFile.OpenAsync("memory", new BundleWriter().AddTemplate("T", json).ToBytes()).Bundle!;
+                var bundle =
+                    BundleFile.OpenAsync("memory", new BundleWriter().AddTemplate("T", json).ToBytes()).Bundle!;
                 ((SceneObject)bundle.Load("T")!).Copy();
                 bundle.Unload();
             }

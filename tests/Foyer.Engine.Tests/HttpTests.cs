@@ -11,7 +11,9 @@ public class HttpTests
         var request = HttpRequest.PostJson(server.Address + "/zls", "{\"a\":1}").Send();
 
         Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(60)));
-        Assert.Equal((HttpOutcome.Success, 200, "好", null), (request.Outcome, request.Status, request.Text, request.Error));
+        Assert.Equal(
+            (HttpOutcome.Success, 200, "好", null),
+            (request.Outcome, request.Status, request.Text, request.Error));
         var seen = Assert.Single(server.Requests);
         Assert.Equal(("POST", "application/json", "{\"a\":1}"), (seen.Method, seen.Headers["Content-Type"], seen.Body));
     });
@@ -24,7 +26,8 @@ public class HttpTests
     [InlineData("/zls", HttpOutcome.NetworkError, 0)]
     [InlineData("", HttpOutcome.NetworkError, 0)]
     [InlineData("file:///no/such/file", HttpOutcome.HttpError, 404)]
-    public void A_failure_is_an_outcome_with_an_error_text(string address, HttpOutcome outcome, int status) => Sandbox.Run(world =>
+    public void A_failure_is_an_outcome_with_an_error_text(
+        string address, HttpOutcome outcome, int status) => Sandbox.Run(world =>
     {
         using var server = new LocalServer(context =>
         {
@@ -76,7 +79,8 @@ public class HttpTests
     [Theory]
     [InlineData(true, HttpOutcome.NetworkError, 3)]
     [InlineData(false, HttpOutcome.Stopped, 0)]
-    public void A_body_that_stalls_or_is_refused_is_never_complete(bool accept, HttpOutcome outcome, int bytes) => Sandbox.Run(world =>
+    public void A_body_that_stalls_or_is_refused_is_never_complete(
+        bool accept, HttpOutcome outcome, int bytes) => Sandbox.Run(world =>
     {
         using var server = new LocalServer(async context =>
         {

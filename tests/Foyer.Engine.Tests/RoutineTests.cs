@@ -13,7 +13,8 @@ public class RoutineTests
     [InlineData("an iterator", 2)]
     [InlineData("a finished routine", 1)]
     [InlineData("an empty iterator", 1)]
-    public void A_routine_starts_at_once_and_resumes_when_its_wait_is_over(string wait, long frame) => Sandbox.Run(world =>
+    public void A_routine_starts_at_once_and_resumes_when_its_wait_is_over(
+        string wait, long frame) => Sandbox.Run(world =>
     {
         var steps = new List<long>();
         world.Host.StartRoutine(Waiting());

@@ -3,7 +3,9 @@ using Foyer.Testing;
 
 namespace Foyer.Harness;
 
-/// <summary>A game as it is published: an installed application of its own, and the local services on a free port.</summary>
+/// <summary>
+/// A game as it is published: an installed application of its own, and the local services on a free port.
+/// </summary>
 public sealed partial class Deployment : IDisposable
 {
     private readonly TempFolder _root = new();
@@ -62,7 +64,8 @@ public sealed partial class Deployment : IDisposable
         File.WriteAllText(path, Regex.Replace(text, pattern, replacement));
     }
 
-    public string[] Arguments(params string[] options) => ["--packaged", Packaged, "--data", Data, "--language", "en", .. options];
+    public string[] Arguments(params string[] options) =>
+        ["--packaged", Packaged, "--data", Data, "--language", "en", .. options];
 
     public Child StartHeadless() => new(Repository.Foyer, Arguments("--headless"));
 

@@ -13,7 +13,8 @@ public static class Repository
 
     public static string SampleSource => Path.Combine(Root, "sample/content");
 
-    private static string Built(string artifact) => Path.Combine(Root, "artifacts", artifact) is var path && Path.Exists(path)
+    private static string Built(string artifact) =>
+        Path.Combine(Root, "artifacts", artifact) is var path && Path.Exists(path)
         ? path
         : throw new InvalidOperationException($"{path} is missing. Run ./build.sh first.");
 

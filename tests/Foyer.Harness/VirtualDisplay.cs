@@ -8,7 +8,9 @@ public sealed class VirtualDisplay : IDisposable
     public VirtualDisplay()
     {
         SpinWait.SpinUntil(() => _server.Output.Length > 0 || _server.HasExited, TimeSpan.FromMinutes(1));
-        Name = _server.Output is [var number] ? $":{number}" : throw new InvalidOperationException($"No Xvfb:\n{_server}");
+        Name = _server.Output is [var number]
+            ? $":{number}"
+            : throw new InvalidOperationException($"No Xvfb:\n{_server}");
     }
 
     public string Name { get; }

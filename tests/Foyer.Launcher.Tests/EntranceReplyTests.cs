@@ -6,14 +6,18 @@ public class EntranceReplyTests
 {
     [Theory]
     [InlineData("""{ "server_addr": "h", "server_port": 4040, "platform": "html" }""", "http://h:4040")]
-    [InlineData("""{ "server_addr": "http://h", "server_port": 1, "server_addr2": "h", "server_port2": 1 }""", "http://h:1")]
+    [InlineData(
+        """{ "server_addr": "http://h", "server_port": 1, "server_addr2": "h", "server_port2": 1 }""",
+        "http://h:1")]
     [InlineData("""{ "server_addr": "", "server_addr2": "https://h", "server_port2": "unread" }""", "https://h")]
     [InlineData("""{ "server_addr": null }""", "")]
     [InlineData("""{ "openrecord": true }""", null)]
     [InlineData("404 Not Found", null)]
     [InlineData("null", null)]
     public void A_reply_names_its_zone_list_addresses_or_is_unusable(string text, string? addresses) =>
-        Assert.Equal(addresses, ESServerConfig.ParseOrNull(text) is { } reply ? string.Join(' ', reply.GetZLSServerAddrList()) : null);
+        Assert.Equal(
+            addresses,
+            ESServerConfig.ParseOrNull(text) is { } reply ? string.Join(' ', reply.GetZLSServerAddrList()) : null);
 
     [Theory]
     [InlineData(1, true, false)]
@@ -52,10 +56,16 @@ public class EntranceReplyTests
             """;
         EngineLog.Enabled = false;
 
-        Assert.Contains(Mutations.Of(Reply, 5000).Select(ESServerConfig.ParseOrNull).ToList(), reply => reply is not null);
-        Assert.Contains(Mutations.Of(Reply, 5000).Select(ZLSServerConfig.ParseOrNull).ToList(), reply => reply is not null);
         Assert.Contains(
-            Mutations.Of("Regional：4\nIsDebug：True\nMessageInfo：\nMType：2\nTip：\nTType：1\nTContent：x\nEndOfFile", 5000).Select(ConfigFile.ParseOrNull).ToList(),
+            Mutations.Of(Reply, 5000).Select(ESServerConfig.ParseOrNull).ToList(),
+            reply => reply is not null);
+        Assert.Contains(
+            Mutations.Of(Reply, 5000).Select(ZLSServerConfig.ParseOrNull).ToList(),
+            reply => reply is not null);
+        Assert.Contains(
+            Mutations.Of("Regional：4\nIsDebug：True\nMessageInfo：\nMType：2\nTip：\nTType：1\nTContent：x\nEndOfFile", 5000)
+                .Select(ConfigFile.ParseOrNull)
+                .ToList(),
             config => config is not null);
     });
 }

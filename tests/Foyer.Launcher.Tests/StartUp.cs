@@ -5,7 +5,9 @@ using ZEDADOVO;
 
 namespace Foyer.Launcher.Tests;
 
-/// <summary>An application whose content is current, and one server for all its services, which answers by path.</summary>
+/// <summary>
+/// An application whose content is current, and one server for all its services, which answers by path.
+/// </summary>
 internal sealed class StartUp : IDisposable
 {
     private readonly World _world;
@@ -16,7 +18,8 @@ internal sealed class StartUp : IDisposable
         Server = new LocalServer(context =>
         {
             context.Response.StatusCode = Replies.TryGetValue(context.Request.Path!, out var reply) ? 200 : 404;
-            return context.Response.WriteAsync(reply?.Replace("{server}", Server!.Address).Replace("{port}", $"{context.Connection.LocalPort}") ?? "");
+            return context.Response.WriteAsync(
+                reply?.Replace("{server}", Server!.Address).Replace("{port}", $"{context.Connection.LocalPort}") ?? "");
         });
         App.Settings.AnalyticsCollector = Server.Address + "/collect";
         new TestContent().Add("Scene/KRV_Start.scene", """{ "objects": [] }""").WriteManifest(120);

@@ -6,7 +6,8 @@ namespace Foyer.Launcher.Tests;
 
 public class StartUpTests
 {
-    private const string GoodEntrance = """{ "client_version": 3, "log_level": 3, "server_addr": "127.0.0.1", "server_port": {port} }""";
+    private const string GoodEntrance =
+        """{ "client_version": 3, "log_level": 3, "server_addr": "127.0.0.1", "server_port": {port} }""";
     private const string OneGate = """{ "notUpdateRes": "0", "gate_infos": [{ "id": 7, "addr": ":7" }] }""";
     private const string ThreeGates = """
         { "gate_infos": [{ "id": 1, "addr": ":1", "conncount": 9 }, { "id": 2, "addr": ":2", "conncount": 1 }, { "id": 3, "addr": ":3", "conncount": 5 }] }
@@ -20,12 +21,23 @@ public class StartUpTests
     [InlineData("""{ "errormsg": "closed" }""", GoodEntrance, OneGate, "/es1/zls /z1/serverinfo", true)]
     [InlineData("""{ "client_version": 3 }""", null, null, "/es1/zls /z1/serverinfo /z2/serverinfo", true)]
     [InlineData(null, null, "{ cut", "/es1/zls /es2/zls /z1/serverinfo /z2/serverinfo", true)]
-    [InlineData("""{ "client_version": 3, "server_addr": "127.0.0.1", "server_port": 1, "server_addr2": "bad host" }""", null, null, "/es1/zls", false)]
-    public void Each_service_is_asked_until_one_address_answers(string? first, string? second, string? zoneList, string asked, bool opens) =>
+    [InlineData(
+        """{ "client_version": 3, "server_addr": "127.0.0.1", "server_port": 1, "server_addr2": "bad host" }""",
+        null,
+        null,
+        "/es1/zls",
+        false)]
+    public void Each_service_is_asked_until_one_address_answers(
+        string? first, string? second, string? zoneList, string asked, bool opens) =>
         Sandbox.Run(world =>
         {
             using var start = new StartUp(world);
-            foreach (var (path, reply) in new[] { ("/es1/zls", first), ("/es2/zls", second), ("/z1/serverinfo", zoneList), ("/serverinfo", OneGate), ("/z2/serverinfo", "{}") })
+            (string, string?)[] replies =
+            [
+                ("/es1/zls", first), ("/es2/zls", second),
+                ("/z1/serverinfo", zoneList), ("/serverinfo", OneGate), ("/z2/serverinfo", "{}"),
+            ];
+            foreach (var (path, reply) in replies)
             {
                 if (reply is not null)
                     start.Replies[path] = reply;
@@ -35,7 +47,9 @@ public class StartUpTests
 
             Assert.Equal(asked, string.Join(' ', start.ServiceRequests.Select(request => request.Path)));
             Assert.Equal((opens, opens), (StartUp.HasOpenedTheGame, Entrance.IsZLSConnect));
-            Assert.Equal(!opens, world.Logged(LogType.Log).Contains("type:2 msg:ZLS CONNECT ERROR") || Entrance.IsMessageBoxShown);
+            Assert.Equal(
+                !opens,
+                world.Logged(LogType.Log).Contains("type:2 msg:ZLS CONNECT ERROR") || Entrance.IsMessageBoxShown);
         });
 
     [Fact]
@@ -55,10 +69,17 @@ public class StartUpTests
                 """{"version":"3","resversion":"120","platform":"android"}""",
             ],
             start.ServiceRequests.Select(request => request.Body));
-        Assert.All(start.ServiceRequests, request => Assert.Equal(("POST", "application/json"), (request.Method, request.Headers["Content-Type"])));
+        Assert.All(
+            start.ServiceRequests,
+            request => Assert.Equal(("POST", "application/json"), (request.Method, request.Headers["Content-Type"])));
         Assert.Equal(
-            ["client_load_config true", "connect_es_start 1", "connect_es_result false", "connect_es_start 2", "connect_es_result true", "connect_zls_start 1", "connect_zls_result true"],
-            start.Events.Where(item => (string?)item["event"] == "client_enter_game").Select(item => item["properties"]!)
+            [
+                "client_load_config true",
+                "connect_es_start 1", "connect_es_result false", "connect_es_start 2", "connect_es_result true",
+                "connect_zls_start 1", "connect_zls_result true",
+            ],
+            start.Events.Where(item => (string?)item["event"] == "client_enter_game")
+                .Select(item => item["properties"]!)
                 .Select(p => $"{p["event_name"]} {p["event_result"]}{p["event_arg1"]}"));
         Assert.All(start.Events, item => Assert.Equal((PlatformInfo.I.GetUDID(), -1), ((string)item["account_id"]!, (int)item["properties"]!["p_u_ram_dev"]!)));
         Assert.Equal(("privacy", "agreement"), (Constants.PrivaceUrl, Constants.UserServiceUrl));
@@ -69,7 +90,8 @@ public class StartUpTests
     [InlineData(ThreeGates, 3, ":3", 3)]
     [InlineData(ThreeGates, 9, ":2 :3 :1", 2)]
     [InlineData("{}", 3, "", 3)]
-    public void The_gateway_is_the_only_one_or_the_remembered_one_or_the_best(string reply, int remembered, string chosen, int stored) =>
+    public void The_gateway_is_the_only_one_or_the_remembered_one_or_the_best(
+        string reply, int remembered, string chosen, int stored) =>
         Sandbox.Run(world =>
         {
             using var start = new StartUp(world);
@@ -78,7 +100,9 @@ public class StartUpTests
 
             start.Run();
 
-            Assert.Equal((chosen, stored, true), (string.Join(' ', Constants.m_GateIps), Preferences.GetInt("BestGateId"), StartUp.HasOpenedTheGame));
+            Assert.Equal(
+                (chosen, stored, true),
+                (string.Join(' ', Constants.m_GateIps), Preferences.GetInt("BestGateId"), StartUp.HasOpenedTheGame));
             world.Finish(Entrance.GetNewGate());
             Assert.Equal(reply == ThreeGates ? 2 : -1, Preferences.GetInt("BestGateId"));
         });
@@ -93,7 +117,9 @@ public class StartUpTests
         world.StepUntil(() => world.Logged(LogType.Error).Contains("ZLS返回错误消息：maintenance"));
         world.Step(100);
 
-        Assert.Equal((false, false, 3), (Entrance.IsMessageBoxShown, StartUp.HasOpenedTheGame, start.ServiceRequests.Length));
+        Assert.Equal(
+            (false, false, 3),
+            (Entrance.IsMessageBoxShown, StartUp.HasOpenedTheGame, start.ServiceRequests.Length));
         Assert.Equal(("1.3.120.4", "5%"), (StartUp.Text("StartLoading/Version"), StartUp.Text("StartLoading/Label")));
     });
 
@@ -108,8 +134,11 @@ public class StartUpTests
         Files.Write(World.Packaged("Config.cfg"), "ProgramVersion：3");
         world.StepUntil(() => Entrance.IsMessageBoxShown && start.Events.Length >= 8);
 
-        var attempts = start.Events.Select(item => item["properties"]!).Where(p => (string?)p["event_name"] == "client_load_config");
-        Assert.Equal([false, true, false, false, false, false, false], attempts.Select(p => (string)p["event_msg"]! != ""));
+        var attempts = start.Events.Select(item => item["properties"]!)
+            .Where(p => (string?)p["event_name"] == "client_load_config");
+        Assert.Equal(
+            [false, true, false, false, false, false, false],
+            attempts.Select(p => (string)p["event_msg"]! != ""));
         Assert.Empty(start.ServiceRequests);
     });
 
@@ -118,7 +147,8 @@ public class StartUpTests
     [InlineData(3, "Your device is out of disk space", false, true)]
     [InlineData(4, "Connection failed", false, true)]
     [InlineData(-1, "", false, false)]
-    public void The_box_says_what_happened_and_its_button_does_what_fits(int code, string text, bool opensStore, bool quits) => Sandbox.Run(world =>
+    public void The_box_says_what_happened_and_its_button_does_what_fits(
+        int code, string text, bool opensStore, bool quits) => Sandbox.Run(world =>
     {
         Preferences.SetString(Entrance.LanguageKey, "fr");
         Constants.m_ForceUpdateAddress = "market://game";
@@ -145,7 +175,9 @@ public class StartUpTests
         launcher.DownLoadCallBack(99, "NaN", "1.50MB/2.00MB");
         launcher.SetSlider(150);
 
-        Assert.Equal((47.5f, "47.5%"), (Scenes.FindComponent<ProgressBar>()!.Value, StartUp.Text("StartLoading/Label")));
+        Assert.Equal(
+            (47.5f, "47.5%"),
+            (Scenes.FindComponent<ProgressBar>()!.Value, StartUp.Text("StartLoading/Label")));
         Assert.Equal("正在为您下载资源，请稍候：1.50MB/2.00MB", StartUp.Text("StartLoading/tips_text"));
     });
 }

@@ -22,7 +22,8 @@ internal sealed class DownloadServer : IDisposable
 
     public LocalServer.Request[] Requests => _server.Requests;
 
-    public string[] Ranges => [.. Requests.Select(request => request.Headers.GetValueOrDefault("Range")).OfType<string>().Order()];
+    public string[] Ranges =>
+        [.. Requests.Select(request => request.Headers.GetValueOrDefault("Range")).OfType<string>().Order()];
 
     public void Dispose() => _server.Dispose();
 

@@ -13,7 +13,8 @@ public class ManifestTests
         manifest.SaveToFile(World.Data("manifest"));
 
         Assert.Equal(
-            "ManifestFormat:1\nBuildVersion:-5\nBuildTime:0\nBundleInfos:\nA-T:\n Name:myb.ab\n Hash:1\n D-s:{x,y}\nA-T:\n Name:a.ab\n Hash:\n D-s:{}\nEndOfFile\n",
+            "ManifestFormat:1\nBuildVersion:-5\nBuildTime:0\nBundleInfos:\n"
+            + "A-T:\n Name:myb.ab\n Hash:1\n D-s:{x,y}\nA-T:\n Name:a.ab\n Hash:\n D-s:{}\nEndOfFile\n",
             File.ReadAllText(World.Data("manifest")));
     });
 
@@ -50,7 +51,9 @@ public class ManifestTests
                 continue;
 
             manifest.SaveToFile(World.Data("manifest"));
-            Assert.Equal(Describe(manifest), Describe(CAssetManifest.ParseOrNull(File.ReadAllText(World.Data("manifest")))));
+            Assert.Equal(
+                Describe(manifest),
+                Describe(CAssetManifest.ParseOrNull(File.ReadAllText(World.Data("manifest")))));
         }
     });
 
@@ -58,7 +61,8 @@ public class ManifestTests
     {
         BuildVersion = version,
         BuildTime = time,
-        AllAssetBundles = entries.ToDictionary(entry => entry[..1], entry => new BundleInfo { Name = entry[..1], Hash = entry[1..] }),
+        AllAssetBundles =
+            entries.ToDictionary(entry => entry[..1], entry => new BundleInfo { Name = entry[..1], Hash = entry[1..] }),
     };
 
     private static string Describe(CAssetManifest? manifest) =>

@@ -18,14 +18,23 @@ public class ModuleTests
     [InlineData("another name", false)]
     [InlineData("other bytes", false)]
     [InlineData("no bytes", false)]
-    public void A_downloaded_module_needs_a_current_list_signed_for_this_build(string fault, bool isTrusted) => Sandbox.Run(world =>
+    public void A_downloaded_module_needs_a_current_list_signed_for_this_build(
+        string fault, bool isTrusted) => Sandbox.Run(world =>
     {
-        using ECDsa key = ECDsa.Create(ECCurve.NamedCurves.nistP256), other = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        using var other = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         App.Settings.ApplicationVersion = "1.0.5";
-        App.Settings.ModuleVerificationKey = fault == "no key" ? "" : Convert.ToBase64String(key.ExportSubjectPublicKeyInfo());
-        var list = ModuleList.Sign(fault == "an old list" ? 4 : 5, [(fault == "another name" ? "B" : "A", Module)], fault == "another key" ? other : key);
+        App.Settings.ModuleVerificationKey = fault == "no key"
+            ? ""
+            : Convert.ToBase64String(key.ExportSubjectPublicKeyInfo());
+        var list = ModuleList.Sign(
+            fault == "an old list" ? 4 : 5,
+            [(fault == "another name" ? "B" : "A", Module)],
+            fault == "another key" ? other : key);
         Files.Write(DownloadedModules.PathOf(fault == "no list" ? "elsewhere" : ModuleList.FileName), list);
-        Files.Write(DownloadedModules.PathOf("A"), fault == "other bytes" ? [.. Module, 0] : fault == "no bytes" ? [] : Module);
+        Files.Write(
+            DownloadedModules.PathOf("A"),
+            fault == "other bytes" ? [.. Module, 0] : fault == "no bytes" ? [] : Module);
 
         Assert.Equal(isTrusted ? Module : null, new DownloadedModules().ReadVerified("A"));
         Assert.Equal(isTrusted ? 0 : 1, world.Logged(LogType.Error).Length);
@@ -37,21 +46,29 @@ public class ModuleTests
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var publicKey = Convert.ToBase64String(key.ExportSubjectPublicKeyInfo());
 
-        var lists = Mutations.Of(ModuleList.Sign(5, [("A", Module)], key), 2000).Select(file => ModuleList.VerifyOrNull(file, publicKey));
+        var lists = Mutations.Of(ModuleList.Sign(5, [("A", Module)], key), 2000)
+            .Select(file => ModuleList.VerifyOrNull(file, publicKey));
 
-        Assert.All(lists.OfType<ModuleList>(), list => Assert.True(list.ContentVersion == 5 && list.Vouches("A", Module)));
+        Assert.All(
+            lists.OfType<ModuleList>(),
+            list => Assert.True(list.ContentVersion == 5 && list.Vouches("A", Module)));
     }
 
     [Theory]
     [InlineData(true, "")]
     [InlineData(false, "4 资源数初始化失败1")]
-    public void An_early_hand_over_waits_and_bad_modules_do_not_hold_it_up(bool hasScene, string message) => Sandbox.Run(world =>
+    public void An_early_hand_over_waits_and_bad_modules_do_not_hold_it_up(
+        bool hasScene, string message) => Sandbox.Run(world =>
     {
-        new TestContent().Add(hasScene ? "Scene/KRV_Start.scene" : "Scene/Other.scene", """{ "objects": [] }""").WriteManifest(7);
+        new TestContent()
+            .Add(hasScene ? "Scene/KRV_Start.scene" : "Scene/Other.scene", """{ "objects": [] }""")
+            .WriteManifest(7);
         App.Settings.MetadataImages = ["Good", "Garbage"];
         App.Settings.CodeModules = ["Garbage", "Missing", "Empty", "Damaged"];
         Files.Write(World.Packaged("Android/DllUpdate/Good"), File.ReadAllBytes(typeof(Assert).Assembly.Location));
-        Array.ForEach(["Garbage", "Damaged", "Empty"], name => Files.Write(World.Packaged($"Android/DllUpdate/{name}"), name == "Empty" ? [] : Module));
+        Array.ForEach(
+            ["Garbage", "Damaged", "Empty"],
+            name => Files.Write(World.Packaged($"Android/DllUpdate/{name}"), name == "Empty" ? [] : Module));
         ZLSServerConfig.ParseOrNull("{}");
         var (progress, messages) = (new List<float>(), "");
         SceneObject.Kept("CoroutineMgr").Add<CoroutineMgr>();
@@ -64,7 +81,11 @@ public class ModuleTests
 
         Assert.Equal((message, 7), (messages, Constants.m_ResourceVersion));
         Assert.Equal([10, 20], progress);
-        Assert.Equal(["Accepted", "BadImage", "BadImage"], world.Logged(LogType.Log).Where(line => line.Contains("result:")).Select(line => line.Split("result:")[1]));
-        Assert.All(["Missing", "Empty", "Damaged"], name => Assert.Single(world.Logged(LogType.Error), line => line.Contains(name)));
+        Assert.Equal(
+            ["Accepted", "BadImage", "BadImage"],
+            world.Logged(LogType.Log).Where(line => line.Contains("result:")).Select(line => line.Split("result:")[1]));
+        Assert.All(
+            ["Missing", "Empty", "Damaged"],
+            name => Assert.Single(world.Logged(LogType.Error), line => line.Contains(name)));
     });
 }

@@ -5,7 +5,8 @@ namespace Foyer.Patching.Tests;
 
 public class PlayDownloadTests
 {
-    private static byte[] Package => Files.Zip(("marker.ab", "m"), ("manifest", "as it is"), ("z.ab", new string('z', 400_000)));
+    private static byte[] Package =>
+        Files.Zip(("marker.ab", "m"), ("manifest", "as it is"), ("z.ab", new string('z', 400_000)));
 
     [Theory]
     [InlineData(false, "True")]
@@ -21,7 +22,9 @@ public class PlayDownloadTests
         CPlayDownloadManager.I.CheckIsNeedDownload(inBackground, answers.Add);
 
         Assert.Equal((expected + " True", false), (string.Join(' ', answers), CPlayDownloadManager.I.IsShowLoading));
-        Assert.Equal(["PlayAndDownload/manifest", "PlayAndDownload/marker.ab", "PlayAndDownload/z.ab"], Files.Below(App.DataFolder));
+        Assert.Equal(
+            ["PlayAndDownload/manifest", "PlayAndDownload/marker.ab", "PlayAndDownload/z.ab"],
+            Files.Below(App.DataFolder));
         Assert.Equal(5, server.Requests.Length);
     });
 

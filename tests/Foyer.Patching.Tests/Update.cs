@@ -3,7 +3,9 @@ using DownloadMgr;
 
 namespace Foyer.Patching.Tests;
 
-/// <summary>A device at content version 1, two servers that hold the way to version 3, and the update between them.</summary>
+/// <summary>
+/// A device at content version 1, two servers that hold the way to version 3, and the update between them.
+/// </summary>
 internal sealed class Update : IDisposable
 {
     private readonly World _world;
@@ -16,7 +18,8 @@ internal sealed class Update : IDisposable
         OldContent = Content;
     }
 
-    public static byte[] First => Files.Zip(("manifest", TestContent.Manifest(2)), ("a.ab", "a2"), (@"Sub\b.ab", new string('b', 300_000)));
+    public static byte[] First =>
+        Files.Zip(("manifest", TestContent.Manifest(2)), ("a.ab", "a2"), (@"Sub\b.ab", new string('b', 300_000)));
 
     public static byte[] Second => Files.Zip(("a.ab", "a3"), ("manifest", TestContent.Manifest(3)));
 
@@ -37,7 +40,9 @@ internal sealed class Update : IDisposable
 
     /// <summary>The code and text that ended start-up, or "done".</summary>
     public string? Outcome =>
-        Messages.Where(message => message.Code < 98).Select(message => $"{message.Code} {message.Text}").SingleOrDefault()
+        Messages.Where(message => message.Code < 98)
+            .Select(message => $"{message.Code} {message.Text}")
+            .SingleOrDefault()
         ?? (Completions > 0 ? "done" : null);
 
     public Update Publish(params byte[][] packages)
@@ -73,7 +78,9 @@ internal sealed class Update : IDisposable
         Assert.Equal((3, 1), (Constants.m_ResourceVersion, Completions));
         Assert.Equal(["Android/Sub/b.ab", "Android/a.ab", "Android/manifest"], Files.Below(App.DataFolder));
         Assert.Equal(new string('b', 300_000), File.ReadAllText(World.Data("Android/Sub/b.ab")));
-        Assert.Equal(("a3", TestContent.Manifest(3)), (File.ReadAllText(World.Data("Android/a.ab")), File.ReadAllText(AssetPath.ManifestPathLKG)));
+        Assert.Equal(
+            ("a3", TestContent.Manifest(3)),
+            (File.ReadAllText(World.Data("Android/a.ab")), File.ReadAllText(AssetPath.ManifestPathLKG)));
         Assert.Null(Scenes.FindObject("AsyncDownload") ?? Scenes.FindObject("DownloadThread"));
     }
 

@@ -20,8 +20,12 @@ public class UpdateTests
         update.AssertAtVersionThree();
         Assert.Equal((99, "15", "0.00MB/0.29MB"), update.Messages[0]);
         Assert.Contains((99, "90", "0.29MB/0.29MB"), update.Messages);
-        Assert.All(update.Messages, message => Assert.InRange(float.Parse(message.Text, CultureInfo.InvariantCulture), 15, 90));
-        Assert.Equal(update.Server.Files.Keys.Order().Select(path => $"connect_updateserver {update.Server.Address}{path}"), events);
+        Assert.All(
+            update.Messages,
+            message => Assert.InRange(float.Parse(message.Text, CultureInfo.InvariantCulture), 15, 90));
+        Assert.Equal(
+            update.Server.Files.Keys.Order().Select(path => $"connect_updateserver {update.Server.Address}{path}"),
+            events);
     });
 
     [Theory]
@@ -29,7 +33,8 @@ public class UpdateTests
     [InlineData(1, 1, 3, "done")]
     [InlineData(1, 0, 3, "2 net error")]
     [InlineData(1, 0, 1, "done")]
-    public void The_versions_decide_whether_there_is_anything_to_do(int lowestProgram, int exempt, int lowestContent, string outcome) =>
+    public void The_versions_decide_whether_there_is_anything_to_do(
+        int lowestProgram, int exempt, int lowestContent, string outcome) =>
         Sandbox.Run(world =>
         {
             using var update = new Update(world);
@@ -49,7 +54,8 @@ public class UpdateTests
     [InlineData("404", "range ignored", "2 net error")]
     [InlineData("wrong offset", "404", "2 net error")]
     [InlineData("cut", "cut", "2 net error")]
-    public void A_server_that_misbehaves_costs_the_backup_or_a_message_but_never_the_content(string fault, string backupFault, string outcome) =>
+    public void A_server_that_misbehaves_costs_the_backup_or_a_message_but_never_the_content(
+        string fault, string backupFault, string outcome) =>
         Sandbox.Run(world =>
         {
             using var update = new Update(world, fault, backupFault).Publish(Update.First, Update.Second);
@@ -135,7 +141,8 @@ public class UpdateTests
         var package = Update.First;
         using var update = new Update(world, "stall").Publish(package, Update.Second);
         update.Start();
-        world.StepUntil(() => update.Messages.Exists(message => message.Text.StartsWith("52.", StringComparison.Ordinal)));
+        world.StepUntil(
+            () => update.Messages.Exists(message => message.Text.StartsWith("52.", StringComparison.Ordinal)));
 
         App.SetPaused(true);
         var held = PackageFiles.Of(2, 4).Parts.Select(part => new FileInfo(part).Length).ToArray();
@@ -157,7 +164,9 @@ public class UpdateTests
         update.Start();
         world.StepUntil(() =>
         {
-            var state = string.Join(' ', Scenes.Kept.Roots.Select(root => root.Name).Concat(Files.Below(World.Data("Android"))));
+            var state = string.Join(
+                ' ',
+                Scenes.Kept.Roots.Select(root => root.Name).Concat(Files.Below(World.Data("Android"))));
             if (paused.Add(state))
             {
                 App.SetPaused(true);
@@ -179,7 +188,8 @@ public class UpdateTests
         var outcomes = new List<bool?>();
         const string Path = "/Android/1-2/Bundles.zip";
 
-        new CDownloadManager(update.Server.Address + Path, update.Backup.Address + Path, new VersionInfo(1, 2, 0), null, timeout: 4)
+        new CDownloadManager(
+            update.Server.Address + Path, update.Backup.Address + Path, new VersionInfo(1, 2, 0), null, timeout: 4)
             .AddDownloadFileWorkToMng(Update.First.Length, result => outcomes.Add(result), () => outcomes.Add(null));
         world.StepUntil(() => outcomes.Count > 0);
 
@@ -220,18 +230,22 @@ public class UpdateTests
     [Fact]
     public void A_mutated_package_is_extracted_as_it_was_packed_or_not_at_all() => Sandbox.Run(world =>
     {
-        var good = Files.Zip(("manifest", TestContent.Manifest(2)), ("dir/one.ab", "first text"), ("two.ab", "second text"));
+        var good =
+            Files.Zip(("manifest", TestContent.Manifest(2)), ("dir/one.ab", "first text"), ("two.ab", "second text"));
         var root = Path.GetDirectoryName(App.DataFolder)!;
         foreach (var package in Mutations.Of(good, 1000))
         {
             bool? succeeded = null;
-            CAsyncZip.ApplyUpdate(Files.Write(World.Data("package.zip"), package), outcome => succeeded = outcome == StepOutcome.Succeeded);
+            CAsyncZip.ApplyUpdate(
+                Files.Write(World.Data("package.zip"), package),
+                outcome => succeeded = outcome == StepOutcome.Succeeded);
             world.Step();
 
             var written = Files.Below(root);
             Assert.True(succeeded is true || (succeeded is false && written is []));
             Assert.All(written, file => Assert.StartsWith("data/Android/", file));
-            Assert.All(written, file => Assert.Contains(File.ReadAllText($"{root}/{file}"), new[] { TestContent.Manifest(2), "first text", "second text", "" }));
+            string[] whole = [TestContent.Manifest(2), "first text", "second text", ""];
+            Assert.All(written, file => Assert.Contains(File.ReadAllText($"{root}/{file}"), whole));
             Directory.Delete(App.DataFolder, recursive: true);
         }
     });
@@ -241,7 +255,9 @@ public class UpdateTests
         var each = package.Length / 4;
         var parts = leftover.Contains("all") ? [0, 1, 2, 3] : leftover.Contains("one part") ? [3] : Array.Empty<int>();
         foreach (var index in parts)
-            Files.Write(World.Data($"Android/Bundles/2-{index}"), package[(index * each)..(index == 3 ? package.Length : (index + 1) * each)]);
+            Files.Write(
+                World.Data($"Android/Bundles/2-{index}"),
+                package[(index * each)..(index == 3 ? package.Length : (index + 1) * each)]);
 
         if (leftover is not ("all parts" or "a part that is too long"))
             Files.Write(World.Data("Android/Bundles/2.zip"), package);

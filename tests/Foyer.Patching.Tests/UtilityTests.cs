@@ -32,7 +32,8 @@ public class UtilityTests
         damaged[500] ^= 1;
 
         foreach (var archive in new[] { damaged, Files.Zip(("fine", ""), ("../x", "")) })
-            Assert.Throws<InvalidDataException>(() => new CZipClass().Decompress(Files.Write(World.Packaged("bad.zip"), archive), World.Data("to")));
+            Assert.Throws<InvalidDataException>(
+                () => new CZipClass().Decompress(Files.Write(World.Packaged("bad.zip"), archive), World.Data("to")));
 
         Assert.Empty(Files.Below(App.DataFolder));
     });
@@ -44,11 +45,15 @@ public class UtilityTests
     [InlineData("message digest", "F96B697D7CB7938D525A2F31AAF161D0")]
     [InlineData("abcdefghijklmnopqrstuvwxyz", "C3FCD3D76192E4007DFB496CCA67E13B")]
     [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", "D174AB98D277D9F5A5611C2C9F419D9F")]
-    [InlineData("12345678901234567890123456789012345678901234567890123456789012345678901234567890", "57EDF4A22BE3C955AC49DA2E2107B67A")]
+    [InlineData(
+        "12345678901234567890123456789012345678901234567890123456789012345678901234567890",
+        "57EDF4A22BE3C955AC49DA2E2107B67A")]
     public void Digests_match_the_vectors_of_RFC_1321(string text, string digest)
     {
         using var folder = new TempFolder();
-        Assert.Equal((digest, digest), (CMd5Class.Encrypt(text), CMd5Class.GetHashForFile(Files.Write(folder["file"], text))));
+        Assert.Equal(
+            (digest, digest),
+            (CMd5Class.Encrypt(text), CMd5Class.GetHashForFile(Files.Write(folder["file"], text))));
     }
 
     [Fact]
@@ -57,7 +62,8 @@ public class UtilityTests
         using var server = LocalServer.Answering("sorry", status: 500);
         var answers = new List<string>();
 
-        CAsyncWWW.WhenDone(server.Address, request => answers.Add($"{request.Status} {request.Text}"), [new("a b", "1&好")]);
+        CAsyncWWW.WhenDone(
+            server.Address, request => answers.Add($"{request.Status} {request.Text}"), [new("a b", "1&好")]);
         world.StepUntil(() => Scenes.Current.Roots.Count == 0);
 
         Assert.Equal(["500 sorry"], answers);
@@ -113,7 +119,9 @@ public class UtilityTests
         CAsyncDynamicBackground.StartSwitchBackground(ref loader);
         world.StepUntil(() => loader is { m_DefaultTexture: not null, m_Textures.Count: 2 });
         var pictures = loader!.m_Textures.OrderBy(picture => picture.Name).ToArray();
-        Assert.Equal([("UI_Loading_001", 1), ("UI_Loading_002", 2)], pictures.Select(picture => (picture.Name, picture.Width)));
+        Assert.Equal(
+            [("UI_Loading_001", 1), ("UI_Loading_002", 2)],
+            pictures.Select(picture => (picture.Name, picture.Width)));
 
         loader.Close();
         world.Step();

@@ -9,7 +9,13 @@ public class DeviceFactsTests
     public void Measurements_come_from_the_java_side_in_their_units() => Sandbox.Run(world =>
     {
         var java = world.Device.Java;
-        var extras = new Dictionary<string, int> { ["temperature"] = 315, ["level"] = 30, ["scale"] = 40, ["status"] = 2 };
+        var extras = new Dictionary<string, int>
+        {
+            ["temperature"] = 315,
+            ["level"] = 30,
+            ["scale"] = 40,
+            ["status"] = 2,
+        };
         java.Classes["android.app.ActivityManager$MemoryInfo"] = new() { ["new"] = _ => new JavaTable() };
         java.Classes["android.content.IntentFilter"] = new() { ["new"] = _ => new JavaTable() };
         java.Activity["registerReceiver"] = _ => new JavaTable { ["getIntExtra"] = call => extras[(string)call[0]!] };
@@ -21,7 +27,9 @@ public class DeviceFactsTests
         world.Device.Reachability = Reachability.Carrier;
         world.Device.Facts = new() { Model = "A \"B\"", ProcessorCount = 8 };
 
-        Assert.Equal((31.5, 0.75, 2), (Foundation.GetBatteryTemperature(), Foundation.GetBattery(), Foundation.GetBatteryStatus()));
+        Assert.Equal(
+            (31.5, 0.75, 2),
+            (Foundation.GetBatteryTemperature(), Foundation.GetBattery(), Foundation.GetBatteryStatus()));
         Assert.Equal(
             """{"model":"A \"B\"","memory":"5632","os":"","CPUCou":"8","CPUFre":"0","CPUTyp":"","GPUNam":"","GPUMem":"0","GPUTyp":"","network":"13"}""",
             Foundation.DeviceInfo());
@@ -32,8 +40,12 @@ public class DeviceFactsTests
     {
         world.Device.Reachability = Reachability.Carrier;
 
-        Assert.Equal((-1L, -1, -1.0), (Foundation.GetUnusedMemory(), Foundation.GetCurrentAppUsedMemory(), Foundation.GetBattery()));
-        Assert.Equal(("-1", "", "", "en"), (Foundation.GetNetworkState(), Foundation.LocaleCountryCode(), Foundation.GetURLScheme(), Foundation.LocaleLanguageCode()));
+        Assert.Equal(
+            (-1L, -1, -1.0),
+            (Foundation.GetUnusedMemory(), Foundation.GetCurrentAppUsedMemory(), Foundation.GetBattery()));
+        Assert.Equal(
+            ("-1", "", "", "en"),
+            (Foundation.GetNetworkState(), Foundation.LocaleCountryCode(), Foundation.GetURLScheme(), Foundation.LocaleLanguageCode()));
         Assert.Equal((0, -1f), (Foundation.GetAndroidStatusBarHeight(), FoundationPlatformUtil.GetCPUTemperature()));
         Assert.Throws<JavaException>(Foundation.OSVerison);
         Assert.Equal(
@@ -45,7 +57,8 @@ public class DeviceFactsTests
     [InlineData("45000", 45)]
     [InlineData("0.045", 45)]
     [InlineData("38.5", 38.5)]
-    public void The_first_readable_sensor_gives_the_temperature_in_degrees(string line, float degrees) => Sandbox.Run(world =>
+    public void The_first_readable_sensor_gives_the_temperature_in_degrees(
+        string line, float degrees) => Sandbox.Run(world =>
     {
         var sensors = new Dictionary<string, string>
         {
@@ -55,7 +68,8 @@ public class DeviceFactsTests
         };
         world.Device.Java.Classes["java.io.RandomAccessFile"] = new()
         {
-            ["new"] = call => sensors.TryGetValue((string)call[0]!, out var text) ? new JavaTable { ["readLine"] = _ => text } : null,
+            ["new"] = call =>
+                sensors.TryGetValue((string)call[0]!, out var text) ? new JavaTable { ["readLine"] = _ => text } : null,
         };
 
         Assert.Equal([line, "later"], Foundation.GetCPUTemperature());
@@ -65,7 +79,8 @@ public class DeviceFactsTests
     [Theory]
     [InlineData(25, "android.settings.APP_NOTIFICATION_SETTINGS|app_package game|app_uid 7|started")]
     [InlineData(26, "268435456|android.settings.APPLICATION_DETAILS_SETTINGS|started")]
-    public void The_settings_screen_is_started_as_the_android_version_wants_it(int sdk, string expected) => Sandbox.Run(world =>
+    public void The_settings_screen_is_started_as_the_android_version_wants_it(
+        int sdk, string expected) => Sandbox.Run(world =>
     {
         var calls = new List<string>();
         object? Note(params object?[] call)
@@ -76,7 +91,10 @@ public class DeviceFactsTests
 
         var java = world.Device.Java;
         java.Classes["android.os.Build$VERSION"] = new() { ["SDK_INT"] = _ => sdk };
-        java.Classes["android.content.Intent"] = new() { ["new"] = _ => new JavaTable { ["addFlags"] = Note, ["setAction"] = Note, ["putExtra"] = Note } };
+        java.Classes["android.content.Intent"] = new()
+        {
+            ["new"] = _ => new JavaTable { ["addFlags"] = Note, ["setAction"] = Note, ["putExtra"] = Note },
+        };
         java.Activity["getApplicationInfo"] = _ => new JavaTable { ["uid"] = _ => 7 };
         java.Activity["getApplicationContext"] = _ => new JavaTable { ["getPackageName"] = _ => "game" };
         java.Activity["startActivity"] = _ => Note("started");

@@ -24,7 +24,9 @@ public class IdentityTests
         Assert.Matches(@"^@\d{13} [1-9]\d{7}$", string.Join(' ', first));
         Assert.DoesNotContain(first[1], File.ReadAllText(root["data/preferences.json"]));
         if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(root["data/install.key"]));
+            Assert.Equal(
+                UnixFileMode.UserRead | UnixFileMode.UserWrite,
+                File.GetUnixFileMode(root["data/install.key"]));
     }
 
     [Fact]
@@ -49,7 +51,10 @@ public class IdentityTests
         world.Device.AdvertisingId = new("ad", true, error);
         world.Device.Facts = new() { Identifier = Guid.Empty.ToString() };
         world.Device.Java.Activity["getContentResolver"] = _ => new JavaTable();
-        world.Device.Java.Classes["android.provider.Settings$System"] = new() { ["getString"] = call => $"the {call[1]}" };
+        world.Device.Java.Classes["android.provider.Settings$System"] = new()
+        {
+            ["getString"] = call => $"the {call[1]}",
+        };
 
         Foundation.Init(judgetADID: true, useAndroidID: true);
         Assert.False(Foundation.RequestGoogleAdvertisingID(_ => { }));

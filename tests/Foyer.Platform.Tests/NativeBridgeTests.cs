@@ -83,6 +83,8 @@ public class NativeBridgeTests
         world.Step(1000, 0.25f);
 
         Assert.True(started);
-        Assert.Equal([1, 2, 4, 8, 16, 32, 60, 60], starts.Zip(starts.Skip(1), (before, after) => (int)(after - before)));
+        Assert.Equal(
+            [1, 2, 4, 8, 16, 32, 60, 60],
+            starts.Zip(starts.Skip(1), (before, after) => (int)(after - before)));
     });
 }

@@ -49,5 +49,7 @@ public static class Files
 
     /// <summary>Every file below a folder with its digest, to compare folders by.</summary>
     public static string[] Snapshot(string folder) =>
-        Array.ConvertAll(Below(folder), name => $"{name} {Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(Path.Combine(folder, name))))}");
+        Array.ConvertAll(
+            Below(folder),
+            name => $"{name} {Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(Path.Combine(folder, name))))}");
 }

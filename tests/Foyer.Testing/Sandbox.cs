@@ -28,7 +28,8 @@ public static class Sandbox
         var context = new FreshContext();
         try
         {
-            var enter = context.Counterpart(typeof(Sandbox).GetMethod(nameof(Enter), BindingFlags.NonPublic | BindingFlags.Static)!);
+            var enter = context.Counterpart(
+                typeof(Sandbox).GetMethod(nameof(Enter), BindingFlags.NonPublic | BindingFlags.Static)!);
             object?[] arguments = [root.Path, context.Counterpart(body.Method), context.CopyIn(body.Target)];
             OnOwnThread(() => enter.Invoke(null, BindingFlags.DoNotWrapExceptions, null, arguments, null));
         }

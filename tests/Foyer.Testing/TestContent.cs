@@ -27,7 +27,8 @@ public sealed class TestContent(string? folder = null)
     public TestContent Add(string asset, string text = "text", params string[] dependencies)
     {
         var json = text.Replace("@(", "{\"asset\":\"" + PathOf("")).Replace(")@", "\"}");
-        var (bundle, path, bytes, size) = (new BundleWriter(), PathOf(asset), Encoding.UTF8.GetBytes(json), new Size(4, 4));
+        var (bundle, path, bytes, size) =
+            (new BundleWriter(), PathOf(asset), Encoding.UTF8.GetBytes(json), new Size(4, 4));
         _ = Path.GetExtension(asset) switch
         {
             ".png" => bundle.AddSprite(path, Picture, size),

@@ -59,7 +59,8 @@ public sealed class World : IDisposable
         for (var clock = Stopwatch.StartNew(); !condition(); MainThread.WaitForWork(TimeSpan.FromMilliseconds(1)))
         {
             if (clock.Elapsed > Patience)
-                throw new TimeoutException($"The condition never held. The log ends:\n{string.Join('\n', _log.TakeLast(30))}");
+                throw new TimeoutException(
+                    $"The condition never held. The log ends:\n{string.Join('\n', _log.TakeLast(30))}");
 
             Step(1, seconds);
         }

@@ -12,9 +12,13 @@ var pace = new Option<double>("--pace")
 };
 
 var build = new Command("build", "Build bundles, manifests, signed module lists and packages.") { source, output };
-build.SetAction(line => Run(() => ContentBuild.Run(line.GetRequiredValue(source), line.GetRequiredValue(output), Console.Out)));
+build.SetAction(
+    line => Run(() => ContentBuild.Run(line.GetRequiredValue(source), line.GetRequiredValue(output), Console.Out)));
 
-var serve = new Command("serve", "Serve the two services, the downloads and a collector on loopback.") { output, port, pace };
+var serve = new Command("serve", "Serve the two services, the downloads and a collector on loopback.")
+{
+    output, port, pace,
+};
 serve.SetAction(line => Run(() =>
     LocalServices.Run(line.GetRequiredValue(output), line.GetValue(port), TimeSpan.FromSeconds(line.GetValue(pace)))));
 

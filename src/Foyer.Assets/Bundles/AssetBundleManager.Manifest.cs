@@ -15,7 +15,9 @@ public static partial class AssetBundleManager
     /// <summary>The address of the packaged manifest.</summary>
     public static string LocalManifestPath => AssetPath.ManifestPathSAUri;
 
-    /// <summary>The application's own content version, once <see cref="Initialize"/> has run. No manifest may be older.</summary>
+    /// <summary>
+    /// The application's own content version, once <see cref="Initialize"/> has run. No manifest may be older.
+    /// </summary>
     public static long LocalAssetVersion { get; set; }
 
     /// <summary>Forgets the manifest. Bundles that are open stay open.</summary>
@@ -26,7 +28,9 @@ public static partial class AssetBundleManager
         m_DependenciesLoadingChain.Clear();
     }
 
-    /// <summary>A routine that reads the device's manifest, and deletes downloaded content that is older than the application.</summary>
+    /// <summary>
+    /// A routine that reads the device's manifest, and deletes downloaded content that is older than the application.
+    /// </summary>
     public static IEnumerator Initialize()
     {
         Logger.Log("Initialize BundleManager!!");
@@ -36,7 +40,9 @@ public static partial class AssetBundleManager
         yield return ReadLocalBundleManifestData(isReadLocal: false);
     }
 
-    /// <summary>Reads a manifest's text, and tells whether it was read to its end. What was read before a fault stays.</summary>
+    /// <summary>
+    /// Reads a manifest's text, and tells whether it was read to its end. What was read before a fault stays.
+    /// </summary>
     /// <param name="manifestFileText">The text.</param>
     /// <param name="isNeedDel">Whether it was refused for being older than the application.</param>
     public static bool LoadManifest(string? manifestFileText, out bool isNeedDel)
@@ -67,7 +73,10 @@ public static partial class AssetBundleManager
         return true;
     }
 
-    /// <summary>The record of a bundle's path, or null when the manifest does not list its file. <paramref name="fix"/> is ignored.</summary>
+    /// <summary>
+    /// The record of a bundle's path, or null when the manifest does not list its file. <paramref name="fix"/> is
+    /// ignored.
+    /// </summary>
     public static BundleName? GetBundleName(string assetPath, bool fix = true)
     {
         if (!m_BundleNames.TryGetValue(assetPath, out var record) && IsInPack(Path.GetFileName(assetPath)))
@@ -83,7 +92,8 @@ public static partial class AssetBundleManager
     {
         var entry = m_AllBundleDatas.GetValueOrDefault(bundleName);
         if (blog && entry is null)
-            Logger.LogError($"bundleName :{bundleName} GetBundleDependencies 为空 m_AllBundleDatas 长度:{m_AllBundleDatas.Count}");
+            Logger.LogError(
+                $"bundleName :{bundleName} GetBundleDependencies 为空 m_AllBundleDatas 长度:{m_AllBundleDatas.Count}");
         else if (blog)
             Logger.Log($"2-bundleName: {bundleName} GetBundleDependencies:{entry}");
 
@@ -112,7 +122,8 @@ public static partial class AssetBundleManager
         }
         else
         {
-            Logger.LogError($"[BundleManager] Failed to load local AssetBundle manifest:{address},Error: {request.Error}");
+            Logger.LogError(
+                $"[BundleManager] Failed to load local AssetBundle manifest:{address},Error: {request.Error}");
         }
 
         yield return null;

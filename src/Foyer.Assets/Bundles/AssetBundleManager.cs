@@ -43,7 +43,8 @@ public static partial class AssetBundleManager
         });
 
     /// <summary>Whether a bundle has been asked for since the last root.</summary>
-    public static bool IsInDependenciesLoadingChain(string bundleName) => m_DependenciesLoadingChain.Contains(bundleName);
+    public static bool IsInDependenciesLoadingChain(string bundleName) =>
+        m_DependenciesLoadingChain.Contains(bundleName);
 
     /// <summary>Disposes of a bundle that is done, however many references it has.</summary>
     public static void UnloadBundle(string bundleName)
@@ -80,7 +81,8 @@ public static partial class AssetBundleManager
     internal static string? ObjectionToOpening(string bundleName)
     {
         if (m_Opening.IndexOf(bundleName) is >= 0 and var start)
-            return "dependency cycle: " + string.Join(" -> ", m_Opening[start..].Append(bundleName).Select(Path.GetFileName));
+            return "dependency cycle: "
+                + string.Join(" -> ", m_Opening[start..].Append(bundleName).Select(Path.GetFileName));
 
         return RuntimeHelpers.TryEnsureSufficientExecutionStack() ? null : "dependencies are nested too deeply";
     }

@@ -3,7 +3,9 @@ using Foyer.Engine;
 
 namespace ZEDADOVO.ResourceManagement;
 
-/// <summary>One bundle of <see cref="AssetBundleManager"/>, with its references and the bundles that it needs.</summary>
+/// <summary>
+/// One bundle of <see cref="AssetBundleManager"/>, with its references and the bundles that it needs.
+/// </summary>
 public class Bundle
 {
     private protected readonly List<Bundle> m_dependencies = [];
@@ -65,7 +67,9 @@ public class Bundle
         _assetBundle = null;
     }
 
-    /// <summary>Loads an object, or gives null. The type matters only when it is <see cref="MultipleSprite"/>.</summary>
+    /// <summary>
+    /// Loads an object, or gives null. The type matters only when it is <see cref="MultipleSprite"/>.
+    /// </summary>
     /// <param name="assetName">The object's own name, or the path of the bundle file that is named after it.</param>
     /// <param name="assetType">The wanted type.</param>
     public EngineObject? LoadAsset(string assetName, Type? assetType)
@@ -117,7 +121,9 @@ public class Bundle
         }
     }
 
-    /// <summary>For the asynchronous kinds. A failed dependency becomes this bundle's error, and so ends the wait.</summary>
+    /// <summary>
+    /// For the asynchronous kinds. A failed dependency becomes this bundle's error, and so ends the wait.
+    /// </summary>
     private protected bool IsDoneAfter(Operation? opening)
     {
         if (error is not null || opening is null)

@@ -1,6 +1,8 @@
 namespace ZEDADOVO.ResourceManagement;
 
-/// <summary>What the manifest says of one bundle. The reader fills in the name, the hash and the dependencies.</summary>
+/// <summary>
+/// What the manifest says of one bundle. The reader fills in the name, the hash and the dependencies.
+/// </summary>
 public class BundleData
 {
     /// <summary>The hash of the bundle's file.</summary>

@@ -3,7 +3,9 @@ using Foyer.Engine;
 
 namespace ZEDADOVO.ResourceManagement;
 
-/// <summary>A bundle fetched from the dynamic bundles' server. A routine can yield it to wait until it is done.</summary>
+/// <summary>
+/// A bundle fetched from the dynamic bundles' server. A routine can yield it to wait until it is done.
+/// </summary>
 #pragma warning disable CA1001 // The registry calls Dispose; a routine must not, and would if this were IDisposable.
 public class BundleDynamicAsync : BundleDynamic, IEnumerator
 {

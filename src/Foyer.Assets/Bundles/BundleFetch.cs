@@ -2,7 +2,9 @@ using Foyer.Engine;
 
 namespace ZEDADOVO.ResourceManagement;
 
-/// <summary>A dynamic bundle on its way: first downloaded, then opened on a worker. It needs no frames to finish.</summary>
+/// <summary>
+/// A dynamic bundle on its way: first downloaded, then opened on a worker. It needs no frames to finish.
+/// </summary>
 internal sealed class BundleFetch : Operation, IDisposable
 {
     // The synchronous kind holds the main thread, which a server must not be able to do for ever.
@@ -13,7 +15,8 @@ internal sealed class BundleFetch : Operation, IDisposable
 
     public BundleFetch(string bundleName)
     {
-        m_Request = HttpRequest.Get(BundleUtility.GetDynamicABDataPath(Uri.EscapeDataString(Path.GetFileName(bundleName))));
+        m_Request =
+            HttpRequest.Get(BundleUtility.GetDynamicABDataPath(Uri.EscapeDataString(Path.GetFileName(bundleName))));
         m_Request.IdleTimeout = LongestSilence;
         m_Request.Send();
     }

@@ -44,7 +44,8 @@ public static class BundleUtility
 
     /// <summary>The sprite name of a ".png", ".tga" or ".jpg" path, in any letter case.</summary>
     public static bool ConvertToAtlasSpriteName(string spritePath, out string spriteName) =>
-        TryGetStem(spritePath, Path.GetExtension(spritePath).ToLowerInvariant() is ".png" or ".tga" or ".jpg", out spriteName);
+        TryGetStem(
+            spritePath, Path.GetExtension(spritePath).ToLowerInvariant() is ".png" or ".tga" or ".jpg", out spriteName);
 
     /// <summary>The sheet name of a ".spriteatlas" path.</summary>
     public static bool ConvertToAtlasName(string atlasPath, out string atlasName) =>

@@ -87,7 +87,9 @@ public static class ResourceMgr
         return stream?.GetBuffer();
     }
 
-    /// <summary>A stream over a text asset, or null when it is missing or empty. Disposing of it releases the asset.</summary>
+    /// <summary>
+    /// A stream over a text asset, or null when it is missing or empty. Disposing of it releases the asset.
+    /// </summary>
     public static Stream? LoadTextStream(string? assetPath, bool appendTxtExtension = false)
     {
         var asset = string.IsNullOrEmpty(assetPath) ? null : AssetManager.LoadAssetT<TextAsset>(assetPath);
@@ -116,15 +118,23 @@ public static class ResourceMgr
     public static Sprite LoadSprite(string? assetPath) =>
         (IsListed(assetPath) ? LoadResource<Sprite>(assetPath) : null) ?? DefaultSprite;
 
-    /// <summary>Calls back with the sprite of a sprite, a texture or a template. For anything else it never calls.</summary>
+    /// <summary>
+    /// Calls back with the sprite of a sprite, a texture or a template. For anything else it never calls.
+    /// </summary>
     public static void LoadSprite(string? assetPath, Action<Sprite?>? callback, bool asyncMode = false) =>
         LoadSpriteSource(assetPath, callback, asyncMode, cacheImmediately: false);
 
-    /// <summary>Shows the sprite of a sprite, a texture or a template in an image, if that still exists by then.</summary>
+    /// <summary>
+    /// Shows the sprite of a sprite, a texture or a template in an image, if that still exists by then.
+    /// </summary>
     public static void LoadImage(Image? image, string? assetPath, bool asyncMode = false, bool cacheImmediately = false)
     {
         if (image is { IsDestroyed: false })
-            LoadSpriteSource(assetPath, sprite => image.Sprite = image.IsDestroyed ? image.Sprite : sprite, asyncMode, cacheImmediately);
+            LoadSpriteSource(
+                assetPath,
+                sprite => image.Sprite = image.IsDestroyed ? image.Sprite : sprite,
+                asyncMode,
+                cacheImmediately);
     }
 
     /// <summary>Hides and destroys an object. This releases no asset.</summary>
@@ -150,14 +160,18 @@ public static class ResourceMgr
         !string.IsNullOrEmpty(assetPath) && AssetManager.Exists(AssetPath.GetMobileResPath(assetPath));
 
     /// <summary>Whether the manifest knows a path, as that of a bundle or as that of an asset.</summary>
-    internal static bool IsListed(string? path) => !string.IsNullOrEmpty(path) && (AssetManager.Exists(path) || Exists(path));
+    internal static bool IsListed(string? path) =>
+        !string.IsNullOrEmpty(path) && (AssetManager.Exists(path) || Exists(path));
 
     private static string? DynamicPath(string? url) =>
-        string.IsNullOrEmpty(url) ? null : url.StartsWith(DynamicAssetPrefix, StringComparison.Ordinal) ? url : DynamicAssetPrefix + url;
+        string.IsNullOrEmpty(url) ? null
+        : url.StartsWith(DynamicAssetPrefix, StringComparison.Ordinal) ? url
+        : DynamicAssetPrefix + url;
 
     // A template is tested before it is copied, so that a load of the wrong type leaves nothing in the scene.
     private static T? HandOut<T>(Asset asset)
-        where T : EngineObject => asset.m_asset is T and SceneObject template ? template.Copy() as T : asset.m_asset as T;
+        where T : EngineObject =>
+            asset.m_asset is T and SceneObject template ? template.Copy() as T : asset.m_asset as T;
 
     private static void HandOut<T>(Asset asset, Action<T?>? receiver)
         where T : EngineObject

@@ -2,7 +2,9 @@ using Foyer.Engine;
 
 namespace ZEDADOVO.ResourceManagement;
 
-/// <summary>Keeps the textures that the images on and below its object show when it wakes from being collected.</summary>
+/// <summary>
+/// Keeps the textures that the images on and below its object show when it wakes from being collected.
+/// </summary>
 public class HookSpriteTextures : Component
 {
     /// <summary>The textures, one for each image that has a sprite.</summary>

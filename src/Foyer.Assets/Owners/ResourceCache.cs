@@ -10,13 +10,16 @@ public class ResourceCache(int capacity, string? cacheName = null)
     private const double DeliverySeconds = 0.01;
 
     private readonly ObjectPool m_Pool = new(capacity);
-    private readonly SceneObject m_Root = SceneObject.Kept(string.IsNullOrEmpty(cacheName) ? nameof(ResourceCache) : cacheName);
+    private readonly SceneObject m_Root =
+        SceneObject.Kept(string.IsNullOrEmpty(cacheName) ? nameof(ResourceCache) : cacheName);
 
     /// <summary>A parked object, still below the cache's own, or else a newly loaded one.</summary>
     public T? Load<T>(string path)
         where T : EngineObject => Take<T>(path) ?? ResourceMgr.LoadResource<T>(path);
 
-    /// <summary>As <see cref="Load"/>, but calls back later. A parked object comes through <see cref="TimerManager"/>.</summary>
+    /// <summary>
+    /// As <see cref="Load"/>, but calls back later. A parked object comes through <see cref="TimerManager"/>.
+    /// </summary>
     public void LoadAsync<T>(string path, Action<T?>? onOver)
         where T : EngineObject
     {
@@ -26,7 +29,9 @@ public class ResourceCache(int capacity, string? cacheName = null)
             ResourceMgr.LoadResourceAsync(path, onOver);
     }
 
-    /// <summary>Parks an object as it is, still active. False when there is no room: it then stays the caller's.</summary>
+    /// <summary>
+    /// Parks an object as it is, still active. False when there is no room: it then stays the caller's.
+    /// </summary>
     public bool Unload(string path, EngineObject? obj)
     {
         if (obj is { IsDestroyed: true } || !m_Pool.Add(path, obj))

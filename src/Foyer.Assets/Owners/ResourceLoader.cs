@@ -18,7 +18,9 @@ public static class ResourceLoader
     private static readonly Dictionary<string, object> m_nameToOwner = new(StringComparer.Ordinal);
     private static float m_IntervalTimer;
 
-    /// <summary>Loads an asset, or gives null. A template is copied only when it is asked for as a scene object.</summary>
+    /// <summary>
+    /// Loads an asset, or gives null. A template is copied only when it is asked for as a scene object.
+    /// </summary>
     public static T? Load<T>(object? owner, string? path, bool fixExt = false)
         where T : EngineObject
     {
@@ -48,7 +50,9 @@ public static class ResourceLoader
         return ResourceMgr.DefaultSprite;
     }
 
-    /// <summary>Calls back with the sprite of a sprite, a texture or a template. For anything else it never calls.</summary>
+    /// <summary>
+    /// Calls back with the sprite of a sprite, a texture or a template. For anything else it never calls.
+    /// </summary>
     public static void LoadSprite(object? owner, string? assetPath, Action<Sprite?>? callback, bool asyncMode = false)
     {
         AssetManager.LoadAsset(assetPath, Finish, asyncMode);
@@ -62,12 +66,15 @@ public static class ResourceLoader
         }
     }
 
-    /// <summary>Shows a sprite in an image. One from below a template's top object brings that object's scale along.</summary>
+    /// <summary>
+    /// Shows a sprite in an image. One from below a template's top object brings that object's scale along.
+    /// </summary>
     public static void LoadImage(
         object? owner, Image? image, string? assetPath, bool asyncMode = false, bool cacheImmediately = false)
     {
         if (image is { IsDestroyed: false } && !string.IsNullOrEmpty(assetPath))
-            AssetManager.LoadAsset(assetPath, asset => Show(image, Bound(owner, asset)?.m_asset), asyncMode, cacheImmediately);
+            AssetManager.LoadAsset(
+                assetPath, asset => Show(image, Bound(owner, asset)?.m_asset), asyncMode, cacheImmediately);
     }
 
     /// <summary>Hands the owner one of the caller's references to the handle under a key.</summary>

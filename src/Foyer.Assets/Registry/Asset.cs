@@ -3,7 +3,9 @@ using Foyer.Engine;
 
 namespace ZEDADOVO.ResourceManagement;
 
-/// <summary>The handle of one loaded asset, with its count of references. A routine can yield it to wait for the load.</summary>
+/// <summary>
+/// The handle of one loaded asset, with its count of references. A routine can yield it to wait for the load.
+/// </summary>
 public class Asset : IEnumerator
 {
     private List<float>? m_DelayUnloadTime = [];
@@ -20,7 +22,9 @@ public class Asset : IEnumerator
     /// <summary>Whether the handle has been disposed of. A later load makes a new one.</summary>
     public bool disposed { get; protected set; }
 
-    /// <summary>The loaded object. Null until it is there, after a failure, and once the handle is disposed of.</summary>
+    /// <summary>
+    /// The loaded object. Null until it is there, after a failure, and once the handle is disposed of.
+    /// </summary>
     public EngineObject? m_asset { get; protected set; }
 
     /// <summary>Whether disposing of the handle also frees a text asset at once.</summary>

@@ -9,7 +9,9 @@ namespace ZEDADOVO.ResourceManagement;
 /// Keeps one handle for each loaded asset. Every load adds a reference, a failed one too, and a sweep every 1.5 seconds
 /// disposes of what has none. Main thread only.
 /// </summary>
-/// <remarks>The sweep starts with the first asynchronous load that has to wait. Until then nothing is ever freed.</remarks>
+/// <remarks>
+/// The sweep starts with the first asynchronous load that has to wait. Until then nothing is ever freed.
+/// </remarks>
 public class AssetManager : Component
 {
     private const float SweepSeconds = 1.5f;
@@ -50,26 +52,44 @@ public class AssetManager : Component
     /// <inheritdoc cref="AssetBundleManager.SetDynamicBundleInitial"/>
     public static IEnumerator SetDynamicBundleInitial() => AssetBundleManager.SetDynamicBundleInitial();
 
-    /// <summary>Loads the asset at a path, or finds its handle, whatever kind and type that was first loaded as.</summary>
+    /// <summary>
+    /// Loads the asset at a path, or finds its handle, whatever kind and type that was first loaded as.
+    /// </summary>
     /// <param name="path">The asset's path, such as "Assets/KRVGame/Res/UI/Login.png".</param>
-    /// <param name="onLoaded">Takes the handle: before this returns for a synchronous load, else once it is done.</param>
+    /// <param name="onLoaded">
+    /// Takes the handle: before this returns for a synchronous load, else once it is done.
+    /// </param>
     /// <param name="asyncMode">Whether to load on a worker.</param>
     /// <param name="fixExt">Ignored.</param>
     /// <param name="returnOnCacheHit">Whether an asynchronous load that is already done calls back at once.</param>
     public static Asset LoadAssetT<T>(
-        string? path, Action<Asset>? onLoaded = null, bool asyncMode = false, bool fixExt = false, bool returnOnCacheHit = false)
+        string? path,
+        Action<Asset>? onLoaded = null,
+        bool asyncMode = false,
+        bool fixExt = false,
+        bool returnOnCacheHit = false)
         where T : EngineObject =>
         LoadSceneAssetT<T>(KeyOf(path), onLoaded, asyncMode, fixExt, returnOnCacheHit);
 
     /// <summary>As <see cref="LoadAssetT"/>, but by the path of the bundle's file on the device.</summary>
     public static Asset LoadSceneAssetT<T>(
-        string? path, Action<Asset>? onLoaded = null, bool asyncMode = false, bool fixExt = false, bool returnOnCacheHit = false)
+        string? path,
+        Action<Asset>? onLoaded = null,
+        bool asyncMode = false,
+        bool fixExt = false,
+        bool returnOnCacheHit = false)
         where T : EngineObject =>
         Announce(Acquire(path ?? "", typeof(T), isDynamic: false, asyncMode), onLoaded, asyncMode, returnOnCacheHit);
 
-    /// <summary>As <see cref="LoadAssetT"/>, but from a bundle that is fetched from <see cref="DynamicAssetRootPath"/>.</summary>
+    /// <summary>
+    /// As <see cref="LoadAssetT"/>, but from a bundle that is fetched from <see cref="DynamicAssetRootPath"/>.
+    /// </summary>
     public static Asset LoadDynamicAssetT<T>(
-        string? path, Action<Asset>? onLoaded = null, bool asyncMode = false, bool fixExt = false, bool returnOnCacheHit = false)
+        string? path,
+        Action<Asset>? onLoaded = null,
+        bool asyncMode = false,
+        bool fixExt = false,
+        bool returnOnCacheHit = false)
         where T : EngineObject
     {
         var key = KeyOf(path);
@@ -82,7 +102,9 @@ public class AssetManager : Component
         string? path, Action<Asset>? overAction = null, bool asyncMode = false, bool cacheImmediatelyGet = false) =>
         LoadAssetT<EngineObject>(path, overAction, asyncMode, fixExt: true, cacheImmediatelyGet);
 
-    /// <summary>The handle under a key, which is its <see cref="Asset.assetPath"/>, or null. Adds no reference.</summary>
+    /// <summary>
+    /// The handle under a key, which is its <see cref="Asset.assetPath"/>, or null. Adds no reference.
+    /// </summary>
     public static Asset? FindAsset(string? assetName) =>
         string.IsNullOrEmpty(assetName) ? null : m_Assets.GetValueOrDefault(assetName);
 
@@ -90,7 +112,8 @@ public class AssetManager : Component
     public static void Unload(Asset? asset) => asset?.Unload();
 
     /// <summary>Releases a reference of the handle under a key.</summary>
-    public static void Unload(string? assetName) => Unload(assetName is null ? null : m_Assets.GetValueOrDefault(assetName));
+    public static void Unload(string? assetName) =>
+        Unload(assetName is null ? null : m_Assets.GetValueOrDefault(assetName));
 
     /// <summary>Whether the manifest lists the bundle at a path on the device. The flag is ignored.</summary>
     public static bool Exists(string path, bool fixTextAssetExtension = false) =>

@@ -53,12 +53,15 @@ public static class GameSceneMgr
         (onSceneUnloading, onSceneUnloaded) = (new(), new());
     }
 
-    /// <summary>Starts loading a scene, unless it is the current one. False when it has no name, or while another loads.</summary>
+    /// <summary>
+    /// Starts loading a scene, unless it is the current one. False when it has no name, or while another loads.
+    /// </summary>
     /// <param name="sceneName">The scene's file name without its extension.</param>
     /// <param name="assetPath">The scene's asset path.</param>
     /// <param name="mode">What becomes of the open scenes.</param>
     /// <param name="async">False opens the scene at the end of this frame.</param>
-    public static bool LoadScene(string? sceneName, string? assetPath, SceneLoadMode mode = SceneLoadMode.Single, bool async = true)
+    public static bool LoadScene(
+        string? sceneName, string? assetPath, SceneLoadMode mode = SceneLoadMode.Single, bool async = true)
     {
         if (IsLoading)
         {
@@ -78,7 +81,9 @@ public static class GameSceneMgr
         return true;
     }
 
-    /// <summary>Closes a scene that was loaded beside another. <see cref="CurrentLevelScene"/> does not change.</summary>
+    /// <summary>
+    /// Closes a scene that was loaded beside another. <see cref="CurrentLevelScene"/> does not change.
+    /// </summary>
     public static void UnloadAdditiveSceneSync(string sceneName)
     {
         Scenes.Unload(sceneName);
@@ -107,11 +112,14 @@ public static class GameSceneMgr
     {
         onSceneStartLoading?.Invoke(CurrentLevelScene, TargetLevelScene, 0);
         (TargetLevelScene, IsLoading, LoadingProgress) = (sceneName, true, 0);
-        DebugLogger.Log($"LoadScene sceneName:{sceneName} assetPath:{assetPath} isLoadFormAssetBundle:{assetPath.Length > 0}");
+        DebugLogger.Log(
+            $"LoadScene sceneName:{sceneName} assetPath:{assetPath} isLoadFormAssetBundle:{assetPath.Length > 0}");
 
         var bundlePath = AssetPath.GetMobileResPath(assetPath);
         LoadDependencies(Path.GetFileName(bundlePath));
-        if (Scenes.Find(sceneName) is null && !m_SceneBundles.ContainsKey(bundlePath) && BundleFile.Open(bundlePath) is { } bundle)
+        if (Scenes.Find(sceneName) is null
+            && !m_SceneBundles.ContainsKey(bundlePath)
+            && BundleFile.Open(bundlePath) is { } bundle)
             m_SceneBundles[bundlePath] = bundle;
 
         CoroutineMgr.StartCoroutine(DoLoadScene(mode, async), "GameSceneLoading");

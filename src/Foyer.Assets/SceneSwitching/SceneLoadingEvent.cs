@@ -2,7 +2,9 @@ using Foyer.Engine;
 
 namespace ZEDADOVO;
 
-/// <summary>Tells listeners, in the order of their adding, of the scene left, the scene loaded and the progress.</summary>
+/// <summary>
+/// Tells listeners, in the order of their adding, of the scene left, the scene loaded and the progress.
+/// </summary>
 public class SceneLoadingEvent
 {
     private Action<string, string, float>? m_Listeners;

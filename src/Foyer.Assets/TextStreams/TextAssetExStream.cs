@@ -33,7 +33,9 @@ public unsafe class TextAssetExStream : UnmanagedMemoryStream
     /// <summary>Whether the stream holds a pinned copy.</summary>
     public bool UseManagedBuffer { get; private set; }
 
-    /// <summary>Ends a stream over a copy, leaving the copy pinned until <see cref="Close"/>. Any other stream goes on.</summary>
+    /// <summary>
+    /// Ends a stream over a copy, leaving the copy pinned until <see cref="Close"/>. Any other stream goes on.
+    /// </summary>
     public void Detach()
     {
         if (UseManagedBuffer)

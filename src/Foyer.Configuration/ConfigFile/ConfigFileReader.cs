@@ -84,6 +84,7 @@ internal sealed class ConfigFileReader
 
     /// <summary>Files the records under their types. False when two have the same.</summary>
     private bool RefreshFileLists() =>
-        MessageTextInfoList.TrueForAll(message => m_File.MessageTextInfoDic.TryAdd((LoadErrorType)message.Type, message))
+        MessageTextInfoList.TrueForAll(
+            message => m_File.MessageTextInfoDic.TryAdd((LoadErrorType)message.Type, message))
         && LoadTipInfoList.TrueForAll(tip => m_File.LoadTipInfoDic.TryAdd((LoadTipType)tip.Type, tip.Content));
 }

@@ -10,7 +10,9 @@ public static class DownloadedContent
     public static string ManifestAddress =>
         File.Exists(AssetPath.ManifestPathLKG) ? "file:///" + AssetPath.ManifestPathLKG : AssetPath.ManifestPathSAUri;
 
-    /// <summary>Whether a manifest's version is below the application's own content version. If so, that is logged.</summary>
+    /// <summary>
+    /// Whether a manifest's version is below the application's own content version. If so, that is logged.
+    /// </summary>
     public static bool IsOutdated(long manifestVersion, long packagedVersion)
     {
         if (manifestVersion < packagedVersion)

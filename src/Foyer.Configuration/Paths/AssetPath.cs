@@ -119,7 +119,8 @@ public class AssetPath
     }
 
     /// <summary>"scene_" and the file name of a scene, in lower case and without its extension.</summary>
-    public static string GetSceneName(string path) => "scene_" + Path.GetFileNameWithoutExtension(path).ToLowerInvariant();
+    public static string GetSceneName(string path) =>
+        "scene_" + Path.GetFileNameWithoutExtension(path).ToLowerInvariant();
 
     /// <summary>The bundle file of an asset: the downloaded one if there is one, else the packaged one.</summary>
     /// <param name="path">The asset's path. One without "Res" in it is reported and comes back unchanged.</param>

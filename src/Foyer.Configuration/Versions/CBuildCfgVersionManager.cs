@@ -82,7 +82,9 @@ public class CBuildCfgVersionManager : Component
         return chain;
     }
 
-    /// <summary>Notes the new versions reached from one, up to the goal or the first that leads on, which it returns.</summary>
+    /// <summary>
+    /// Notes the new versions reached from one, up to the goal or the first that leads on, which it returns.
+    /// </summary>
     private static int? StepOn(
         ILookup<int, VersionInfo> onward, int version, int goal, Dictionary<int, VersionInfo> reachedBy)
     {

@@ -1,6 +1,8 @@
 namespace BuildCfg;
 
-/// <summary>The program and content versions that the servers accept, as the zone-list service announced them.</summary>
+/// <summary>
+/// The program and content versions that the servers accept, as the zone-list service announced them.
+/// </summary>
 public class GameZoneVersionInfo
 {
     /// <summary>For the game's own use.</summary>

@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace BuildCfg;
 
 /// <summary>
-/// Reads the replies of the two configuration services. An absent or null member reads as 0 or empty; a member of the wrong
-/// type throws an error that <see cref="IsUnusable"/> recognises.
+/// Reads the replies of the two configuration services. An absent or null member reads as 0 or empty; a member of the
+/// wrong type throws an error that <see cref="IsUnusable"/> recognises.
 /// </summary>
 public static class ServiceJson
 {

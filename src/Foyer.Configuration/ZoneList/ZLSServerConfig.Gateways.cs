@@ -11,7 +11,8 @@ public partial class ZLSServerConfig
 
     private static readonly Wait BetweenPasses = Wait.Seconds(0.1f);
 
-    private static IEnumerable<GateInfo> AnnouncedGates => ZLSServerCfg?.GateInfos?.Values ?? Enumerable.Empty<GateInfo>();
+    private static IEnumerable<GateInfo> AnnouncedGates =>
+        ZLSServerCfg?.GateInfos?.Values ?? Enumerable.Empty<GateInfo>();
 
     /// <summary>
     /// A routine that measures the announced gateways for about three seconds, puts them into
@@ -74,7 +75,8 @@ public partial class ZLSServerConfig
         ?? CompareBeyond(5, a.MaxDelayInterval, b.MaxDelayInterval)
         ?? a.OnlineCount.CompareTo(b.OnlineCount);
 
-    private static int? CompareBeyond(int tolerance, long x, long y) => Math.Abs(x - y) > tolerance ? x.CompareTo(y) : null;
+    private static int? CompareBeyond(int tolerance, long x, long y) =>
+        Math.Abs(x - y) > tolerance ? x.CompareTo(y) : null;
 
     /// <summary>One gateway, and how it has answered echoes.</summary>
     public class GateInfo

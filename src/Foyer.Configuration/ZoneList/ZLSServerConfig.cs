@@ -4,7 +4,9 @@ using Foyer.Engine;
 
 namespace BuildCfg;
 
-/// <summary>What the zone-list service has answered: where to download, which versions count, which gateways exist.</summary>
+/// <summary>
+/// What the zone-list service has answered: where to download, which versions count, which gateways exist.
+/// </summary>
 public partial class ZLSServerConfig
 {
     /// <summary>The last reply, or null when there has been none or the last was unusable.</summary>

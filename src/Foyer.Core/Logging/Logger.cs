@@ -27,7 +27,9 @@ public static class Logger
         set => EngineLog.Enabled = value;
     }
 
-    /// <summary>The name of the local log file. Unless set, it is formed from the 12-hour time of its first use.</summary>
+    /// <summary>
+    /// The name of the local log file. Unless set, it is formed from the 12-hour time of its first use.
+    /// </summary>
     public static string logFileName
     {
         get => string.IsNullOrEmpty(s_LogFileName)
@@ -56,7 +58,8 @@ public static class Logger
         EngineLog.Warning(strContent, TempObject);
 
     /// <summary>Logs an error about an object. Unlike the plain overload it also passes at level 0.</summary>
-    public static void LogError(string? strContent, EngineObject? TempObject) => EngineLog.Error(strContent, TempObject);
+    public static void LogError(string? strContent, EngineObject? TempObject) =>
+        EngineLog.Error(strContent, TempObject);
 
     /// <summary>A hook for the engine log that copies errors, warnings and information to the local log file.</summary>
     public static void LogCallback(string condition, string stackTrace, LogType type)
@@ -65,7 +68,9 @@ public static class Logger
             WriteLocalFile($"Type::{type}::condition::{condition}::stackTrace::{stackTrace}");
     }
 
-    /// <summary>Appends a line to the local log file. Returns the file's path, or the empty text after a failure.</summary>
+    /// <summary>
+    /// Appends a line to the local log file. Returns the file's path, or the empty text after a failure.
+    /// </summary>
     public static string WriteLocalFile(string Log)
     {
         var path = $"{App.DataFolder}/{logFileName}";

@@ -80,5 +80,6 @@ public static class StringBuilderCache
         return text;
     }
 
-    private static void Swap(int src, int dest) => (_builders[src], _builders[dest]) = (_builders[dest], _builders[src]);
+    private static void Swap(int src, int dest) =>
+        (_builders[src], _builders[dest]) = (_builders[dest], _builders[src]);
 }

@@ -8,6 +8,8 @@ public class Singleton<T>
     /// <summary>The instance.</summary>
     public static T Instance => mInstance ??= new T();
 
-    /// <summary>Forgets the instance without disposing of it. The next <see cref="Instance"/> makes a new one.</summary>
+    /// <summary>
+    /// Forgets the instance without disposing of it. The next <see cref="Instance"/> makes a new one.
+    /// </summary>
     public void CleanInstance() => mInstance = default;
 }

@@ -2,7 +2,9 @@ using Foyer.Engine;
 
 namespace ZEDADOVO;
 
-/// <summary>Worker threads, and their way back to the main thread. Only posting and asking are safe on any thread.</summary>
+/// <summary>
+/// Worker threads, and their way back to the main thread. Only posting and asking are safe on any thread.
+/// </summary>
 public static class ThreadMgr
 {
     private static readonly Dictionary<int, Thread> m_ThreadMap = [];

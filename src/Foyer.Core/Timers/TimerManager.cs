@@ -65,7 +65,9 @@ public static partial class TimerManager
     /// <summary>Stops a timer and winds it back. It stays until it is restarted or destroyed.</summary>
     public static void StopByID(long timerid) => Find(timerid)?.Stop();
 
-    /// <summary>Starts a timer from the beginning. One made in this very frame is restarted, but with an error line.</summary>
+    /// <summary>
+    /// Starts a timer from the beginning. One made in this very frame is restarted, but with an error line.
+    /// </summary>
     public static void RestartByID(long timerid)
     {
         Find(timerid)?.Restart();

@@ -53,9 +53,12 @@ public static class FrameUpdateRegistry
         m_PerSecondUpdateController?.AddAction(listener, handler);
 
     /// <summary>Undoes <see cref="RegisterPerSecondUpdate"/>.</summary>
-    public static void UnregisterPerSecondUpdate(object listener) => m_PerSecondUpdateController?.RemoveAction(listener);
+    public static void UnregisterPerSecondUpdate(object listener) =>
+        m_PerSecondUpdateController?.RemoveAction(listener);
 
-    /// <summary>Calls a handler every frame with the alpha and number of two labels that fade in and out in turn.</summary>
+    /// <summary>
+    /// Calls a handler every frame with the alpha and number of two labels that fade in and out in turn.
+    /// </summary>
     public static void RegisterLabelUpdate(object listener, Action<float, int> handler) =>
         m_LabelUpdateController?.AddAction(listener, handler);
 

@@ -28,7 +28,8 @@ public abstract class LoopActionController<T>
     {
         if (listener is null || action is null)
         {
-            DebugLogger.LogWarning($"Fail to add an action to queue. {(listener is null ? "Listener" : "Action")} is null");
+            DebugLogger.LogWarning(
+                $"Fail to add an action to queue. {(listener is null ? "Listener" : "Action")} is null");
             return -1;
         }
 
@@ -111,7 +112,8 @@ public abstract class LoopActionController<T>
 
         m_NeedResync = false;
         DebugLogger.Assert(
-            m_ListenerToIndex.Count == m_UpperBound, "After resync num of items in queue should be equal to mapping dict");
+            m_ListenerToIndex.Count == m_UpperBound,
+            "After resync num of items in queue should be equal to mapping dict");
     }
 
     /// <summary>Runs one slot of a pass.</summary>

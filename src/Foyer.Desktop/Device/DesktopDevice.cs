@@ -30,9 +30,11 @@ internal sealed class DesktopDevice(string dataFolder) : IDevice
 
     public ScreenFacts Screen => new(ScreenSize, new RectangleF(PointF.Empty, ScreenSize));
 
-    public Reachability Reachability => NetworkInterface.GetIsNetworkAvailable() ? Reachability.Local : Reachability.None;
+    public Reachability Reachability =>
+        NetworkInterface.GetIsNetworkAvailable() ? Reachability.Local : Reachability.None;
 
-    public IJavaBridge Java => field ??= DesktopJava.Create(Path.GetFullPath(Path.Combine(dataFolder, "SharedStorage")));
+    public IJavaBridge Java =>
+        field ??= DesktopJava.Create(Path.GetFullPath(Path.Combine(dataFolder, "SharedStorage")));
 
     /// <summary>The address comes from a server, so it must not name anything on this machine.</summary>
     public static bool MayOpen(string address, out Uri? uri) =>

@@ -65,7 +65,8 @@ internal static class DesktopJava
             "scale" => 100,
             "level" => (int?)Machine.Number(Machine.FirstLine($"{battery}/capacity")),
             "temperature" => (int?)Machine.Number(Machine.FirstLine($"{battery}/temp")),
-            "status" => BatteryStatuses.GetValueOrDefault(Machine.FirstLine($"{battery}/status") ?? "", UnknownBatteryStatus),
+            "status" =>
+                BatteryStatuses.GetValueOrDefault(Machine.FirstLine($"{battery}/status") ?? "", UnknownBatteryStatus),
             _ => call[1],
         },
     };

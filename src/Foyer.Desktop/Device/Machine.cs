@@ -15,13 +15,17 @@ internal static class Machine
 
     /// <summary>Hashed, since the machine's own id is not meant to leave it.</summary>
     public static string Identifier => Convert.ToHexStringLower(
-        SHA256.HashData(Encoding.UTF8.GetBytes("foyer:" + (FirstLine("/etc/machine-id") ?? Environment.MachineName))), 0, 16);
+        SHA256.HashData(Encoding.UTF8.GetBytes("foyer:" + (FirstLine("/etc/machine-id") ?? Environment.MachineName))),
+        0,
+        16);
 
-    public static string Processor => Entry("/proc/cpuinfo", "model name") ?? RuntimeInformation.ProcessArchitecture.ToString();
+    public static string Processor =>
+        Entry("/proc/cpuinfo", "model name") ?? RuntimeInformation.ProcessArchitecture.ToString();
 
     public static int ProcessorMegahertz => (int)(Number(Entry("/proc/cpuinfo", "cpu MHz")) ?? 0);
 
-    public static long TotalBytes => Bytes("/proc/meminfo", "MemTotal") ?? GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+    public static long TotalBytes =>
+        Bytes("/proc/meminfo", "MemTotal") ?? GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
 
     public static long? AvailableBytes => Bytes("/proc/meminfo", "MemAvailable");
 

@@ -60,7 +60,7 @@ internal static class Session
         FirstScene.Open();
     }
 
-    private static PosixSignalRegistration QuitOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
+    private static PosixSignalRegistration QuitOn(PosixSignal kind) => PosixSignalRegistration.Create(kind, context =>
     {
         context.Cancel = true;
         App.Quit();

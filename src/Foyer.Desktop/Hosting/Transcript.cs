@@ -24,7 +24,8 @@ internal sealed class Transcript(TextWriter output)
                 continue;
 
             var isOld = _printed.TryGetValue(label, out var last) && (last.Text == text || (
-                Stopwatch.GetElapsedTime(last.Time) < countingInterval && Wording(last.Text).SequenceEqual(Wording(text))));
+                Stopwatch.GetElapsedTime(last.Time) < countingInterval
+                && Wording(last.Text).SequenceEqual(Wording(text))));
             if (isOld)
                 continue;
 

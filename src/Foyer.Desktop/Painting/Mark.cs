@@ -10,5 +10,6 @@ internal abstract record Mark(RectangleF Area)
 
     internal sealed record Cutout(RectangleF Area, Sprite Sprite, bool Crop) : Mark(Area);
 
-    internal sealed record Words(RectangleF Area, string Text, TextStyle Style, Rgba Color, float Alignment) : Mark(Area);
+    internal sealed record Words(
+        RectangleF Area, string Text, TextStyle Style, Rgba Color, float Alignment) : Mark(Area);
 }

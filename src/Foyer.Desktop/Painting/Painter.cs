@@ -71,7 +71,8 @@ internal sealed class Painter : IDisposable
     private void Draw(SKCanvas canvas, Mark.Words words)
     {
         using var paint = ToPaint(words.Color);
-        TextBlock.Fit(words.Text, words.Style, words.Area.Size, _typefaces).Draw(canvas, words.Area, words.Alignment, paint);
+        TextBlock.Fit(words.Text, words.Style, words.Area.Size, _typefaces)
+            .Draw(canvas, words.Area, words.Alignment, paint);
     }
 
     private SKImage? Decoded(Texture texture)

@@ -31,7 +31,8 @@ internal sealed class Picture
     public static Picture OfScreen(Size pixels, ButtonInput input)
     {
         var picture = new Picture(pixels);
-        foreach (var (widget, area, scale) in ScreenLayout.Place(new Vector2(pixels.Width, pixels.Height) / picture.Zoom))
+        var screenSize = new Vector2(pixels.Width, pixels.Height) / picture.Zoom;
+        foreach (var (widget, area, scale) in ScreenLayout.Place(screenSize))
             picture.Add(widget, area, scale, input);
 
         return picture;

@@ -25,7 +25,9 @@ internal sealed partial class TextBlock
 
     public SizeF Size => new(Lines.Max(line => line.Width), Lines.Length * _style.Size * LineSpacing);
 
-    /// <summary>Sets a text at its own size, or as much smaller as it takes to fit. No room at all means no limit.</summary>
+    /// <summary>
+    /// Sets a text at its own size, or as much smaller as it takes to fit. No room at all means no limit.
+    /// </summary>
     public static TextBlock Fit(string text, TextStyle style, SizeF room, Typefaces typefaces)
     {
         var width = room.Width > 0 ? room.Width : float.MaxValue;
@@ -58,7 +60,9 @@ internal sealed partial class TextBlock
     }
 
     // After a space, and on either side of a Chinese or Japanese character unless punctuation would be cut off.
-    [GeneratedRegex(@"(?<= )(?=\S)|(?<![ （「])(?:(?<=[\u3000-\u9FFF\uFF00-\uFFEF])|(?=[\u3040-\u9FFF]))(?![ ，。、！？：；）」,.:])")]
+    [GeneratedRegex(
+        @"(?<= )(?=\S)"
+        + @"|(?<![ （「])(?:(?<=[\u3000-\u9FFF\uFF00-\uFFEF])|(?=[\u3040-\u9FFF]))(?![ ，。、！？：；）」,.:])")]
     private static partial Regex BreakPoints();
 
     private IEnumerable<TextLine> Wrap(string paragraph, float width)

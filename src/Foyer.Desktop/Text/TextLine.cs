@@ -2,7 +2,9 @@ using System.Text;
 
 namespace Foyer.Desktop;
 
-/// <summary>One line of text as glyph runs from left to right, cut wherever the typeface or the direction changes.</summary>
+/// <summary>
+/// One line of text as glyph runs from left to right, cut wherever the typeface or the direction changes.
+/// </summary>
 internal sealed class TextLine
 {
     public TextLine(string text, bool rightToLeft, TextStyle style, Typefaces typefaces)
@@ -20,7 +22,9 @@ internal sealed class TextLine
     public static bool StartsRightToLeft(string paragraph) =>
         paragraph.EnumerateRunes().Where(Rune.IsLetter).Select(DirectionOf).FirstOrDefault() ?? false;
 
-    /// <summary>Hebrew and Arabic letters run leftwards, other letters and all digits rightwards; the rest has no say.</summary>
+    /// <summary>
+    /// Hebrew and Arabic letters run leftwards, other letters and all digits rightwards; the rest has no say.
+    /// </summary>
     private static bool? DirectionOf(Rune character) => Rune.IsLetterOrDigit(character)
         ? Rune.IsLetter(character) && character.Value is (>= 0x0590 and <= 0x08FF) or (>= 0xFB1D and <= 0xFEFC)
         : null;

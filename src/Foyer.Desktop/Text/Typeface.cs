@@ -20,7 +20,8 @@ internal sealed class Typeface(SKTypeface face) : IDisposable
 
         _font.Size = size;
         var shaped = _shaper.Shape(buffer, _font);
-        return new GlyphRun(this, size, Array.ConvertAll(shaped.Codepoints, glyph => (ushort)glyph), shaped.Points, shaped.Width);
+        return new GlyphRun(
+            this, size, Array.ConvertAll(shaped.Codepoints, glyph => (ushort)glyph), shaped.Points, shaped.Width);
     }
 
     public void Draw(SKCanvas canvas, GlyphRun run, float x, float baseline, SKPaint paint)

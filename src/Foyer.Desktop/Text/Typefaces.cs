@@ -44,7 +44,8 @@ internal sealed class Typefaces : IDisposable
     private Typeface FindOnSystem(int character, bool bold)
     {
         var cut = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
-        var face = SKFontManager.Default.MatchCharacter(SystemFamily, cut, bcp47: null, character) ?? SKTypeface.Default;
+        var face = SKFontManager.Default.MatchCharacter(SystemFamily, cut, bcp47: null, character)
+            ?? SKTypeface.Default;
         if (!_system.TryGetValue((face.FamilyName, face.FontWeight), out var typeface))
             _system[(face.FamilyName, face.FontWeight)] = typeface = new Typeface(face);
 

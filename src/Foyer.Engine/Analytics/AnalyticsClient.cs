@@ -2,7 +2,9 @@ using System.Text.Json.Nodes;
 
 namespace Foyer.Engine;
 
-/// <summary>Records events and posts them to a collector in the background. Nothing ever waits for the collector.</summary>
+/// <summary>
+/// Records events and posts them to a collector in the background. Nothing ever waits for the collector.
+/// </summary>
 public sealed class AnalyticsClient : Component
 {
     private readonly JsonObject _superProperties = [];
@@ -31,7 +33,9 @@ public sealed class AnalyticsClient : Component
         Track("app_start");
     }
 
-    /// <summary>Records an event, stamped with the local time and its offset. The properties become the client's.</summary>
+    /// <summary>
+    /// Records an event, stamped with the local time and its offset. The properties become the client's.
+    /// </summary>
     public void Track(string name, JsonObject? properties = null)
     {
         properties ??= [];

@@ -1,6 +1,8 @@
 namespace Foyer.Engine;
 
-/// <summary>The assets that come with the application outside all content versions: one bundle in the packaged data.</summary>
+/// <summary>
+/// The assets that come with the application outside all content versions: one bundle in the packaged data.
+/// </summary>
 public static class BuiltInResources
 {
     /// <summary>The name of that bundle's file.</summary>

@@ -11,7 +11,9 @@ public sealed class Texture(int width, int height, byte[] encoded) : EngineObjec
 
     /// <summary>A small, plain white texture.</summary>
     public static Texture White =>
-        field is { IsDestroyed: false } ? field : field = new(4, 4, Convert.FromBase64String(WhitePng)) { Name = "White" };
+        field is { IsDestroyed: false }
+            ? field
+            : field = new(4, 4, Convert.FromBase64String(WhitePng)) { Name = "White" };
 
     /// <summary>The width in pixels.</summary>
     public int Width => width;

@@ -2,7 +2,9 @@ using System.Text.Json;
 
 namespace Foyer.Engine;
 
-/// <summary>The JSON that stands for an asset: { "asset": path }, with "sprite": name for one sprite of a sheet.</summary>
+/// <summary>
+/// The JSON that stands for an asset: { "asset": path }, with "sprite": name for one sprite of a sheet.
+/// </summary>
 internal static class AssetReference
 {
     private const string PathKey = "asset";

@@ -38,7 +38,9 @@ internal sealed class Blueprint
     }
 
     public static JsonElement Parse(ReadOnlySpan<byte> json) =>
-        JsonElement.Parse(json.StartsWith(Encoding.UTF8.Preamble) ? json[Encoding.UTF8.Preamble.Length..] : json, HandWritten);
+        JsonElement.Parse(
+            json.StartsWith(Encoding.UTF8.Preamble) ? json[Encoding.UTF8.Preamble.Length..] : json,
+            HandWritten);
 
     public static JsonProperty[] ReadMembers(byte[] json) => [.. Parse(json).EnumerateObject()];
 
@@ -63,7 +65,8 @@ internal sealed class Blueprint
         return node;
     }
 
-    private static Blueprint[] ReadObjects(JsonElement list) => [.. list.EnumerateArray().Select(item => new Blueprint(item))];
+    private static Blueprint[] ReadObjects(JsonElement list) =>
+        [.. list.EnumerateArray().Select(item => new Blueprint(item))];
 
     private static (string, JsonProperty[]) ReadComponent(JsonElement json) =>
         json.TryGetProperty(TypeKey, out var type) && type.GetString() is { Length: > 0 } name

@@ -3,7 +3,9 @@ using System.Runtime.Loader;
 
 namespace Foyer.Engine;
 
-/// <summary>Makes the components that scenes and templates name. This is how the game's code first gets to run.</summary>
+/// <summary>
+/// Makes the components that scenes and templates name. This is how the game's code first gets to run.
+/// </summary>
 internal static class ComponentTypes
 {
     private static readonly Assembly Engine = typeof(Component).Assembly;
@@ -15,13 +17,16 @@ internal static class ComponentTypes
 
     public static void Register(Assembly module) => Modules.Add(module);
 
-    /// <summary>A new component of a type's full name; the engine's own go by their plain names. A failure is logged.</summary>
+    /// <summary>
+    /// A new component of a type's full name; the engine's own go by their plain names. A failure is logged.
+    /// </summary>
     public static Component? CreateOrNull(string name)
     {
         try
         {
             if (!Known.TryGetValue(name, out var type))
-                Known[name] = type = Find(name) ?? throw new TypeLoadException("No loaded module has such a component.");
+                Known[name] = type = Find(name)
+                    ?? throw new TypeLoadException("No loaded module has such a component.");
 
             return (Component)Activator.CreateInstance(type, nonPublic: true)!;
         }

@@ -6,7 +6,9 @@ using System.Text.Json;
 
 namespace Foyer.Engine;
 
-/// <summary>The members that files can set and copies take along: public fields, and properties with a public setter.</summary>
+/// <summary>
+/// The members that files can set and copies take along: public fields, and properties with a public setter.
+/// </summary>
 internal static class StoredMembers
 {
     private static readonly Dictionary<Type, Member[]> ByType = [];
@@ -27,7 +29,9 @@ internal static class StoredMembers
         ? new Vector2(json[0].GetSingle(), json[1].GetSingle())
         : throw new InvalidDataException($"{json} is not [x, y].");
 
-    /// <summary>Sets members from JSON. One that does not fit is logged and skipped, since content outlives code.</summary>
+    /// <summary>
+    /// Sets members from JSON. One that does not fit is logged and skipped, since content outlives code.
+    /// </summary>
     public static T Restore<T>(T target, IEnumerable<JsonProperty> values)
         where T : notnull
     {
@@ -35,13 +39,16 @@ internal static class StoredMembers
         {
             try
             {
-                var member = Array.Find(Of(target.GetType()), m => m.Name.Equals(value.Name, StringComparison.OrdinalIgnoreCase))
+                var member =
+                    Array.Find(Of(target.GetType()), m => m.Name.Equals(value.Name, StringComparison.OrdinalIgnoreCase))
                     ?? throw new InvalidDataException("There is no such member.");
                 member.Set(target, Read(value.Value, member.Type));
             }
-            catch (Exception error) when (BundleArchive.IsDamage(error) || error is TargetInvocationException or MemberAccessException)
+            catch (Exception error)
+                when (BundleArchive.IsDamage(error) || error is TargetInvocationException or MemberAccessException)
             {
-                EngineLog.Error($"{target.GetType().Name}.{value.Name} cannot be set: {error.GetBaseException().Message}");
+                EngineLog.Error(
+                    $"{target.GetType().Name}.{value.Name} cannot be set: {error.GetBaseException().Message}");
             }
         }
 
@@ -49,7 +56,9 @@ internal static class StoredMembers
         return target;
     }
 
-    /// <summary>Copies members. Assets are shared; a reference to something that was copied too points at its copy.</summary>
+    /// <summary>
+    /// Copies members. Assets are shared; a reference to something that was copied too points at its copy.
+    /// </summary>
     public static object Copy(object original, object copy, Dictionary<object, object> copies)
     {
         (original as IStored)?.OnBeforeSerialize();

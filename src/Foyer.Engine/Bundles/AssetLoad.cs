@@ -20,7 +20,9 @@ public sealed class AssetLoad : Operation
     {
         _bundle = bundle;
         _reading = Background.Run(() =>
-            archive.Result?.PositionOf(name) is >= 0 and int position ? (position, archive.Result.ReadOrNull(position)) : (-1, null));
+            archive.Result?.PositionOf(name) is >= 0 and int position
+                ? (position, archive.Result.ReadOrNull(position))
+                : (-1, null));
     }
 
     /// <inheritdoc/>

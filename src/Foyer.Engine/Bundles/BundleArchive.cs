@@ -55,9 +55,12 @@ internal sealed class BundleArchive
         }
     }
 
-    /// <summary>Finds an entry by its whole name, or else by its short name, in any letter case. -1 when there is none.</summary>
+    /// <summary>
+    /// Finds an entry by its whole name, or else by its short name, in any letter case. -1 when there is none.
+    /// </summary>
     public int PositionOf(string name) =>
-        Array.FindIndex(Entries, entry => entry.Name.Equals(name, StringComparison.OrdinalIgnoreCase)) is >= 0 and var found
+        Array.FindIndex(Entries, entry => entry.Name.Equals(name, StringComparison.OrdinalIgnoreCase))
+            is >= 0 and var found
             ? found
             : Array.FindIndex(Entries, entry => entry.ShortName.Equals(name, StringComparison.OrdinalIgnoreCase));
 

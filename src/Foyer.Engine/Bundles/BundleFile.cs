@@ -45,7 +45,9 @@ public sealed class BundleFile : EngineObject
     /// <summary>Starts reading an asset on a worker.</summary>
     public AssetLoad LoadAsync(string name) => new(this, name);
 
-    /// <summary>Closes the bundle and destroys every object that was loaded from it. Copies of templates stay.</summary>
+    /// <summary>
+    /// Closes the bundle and destroys every object that was loaded from it. Copies of templates stay.
+    /// </summary>
     public void Unload() => DestroyNow();
 
     internal static BundleFile? Over(BundleArchive? archive) => archive is null ? null : new BundleFile(archive);

@@ -30,7 +30,9 @@ public sealed class BundleWriter
     /// <summary>Adds an image file that loads as one sprite.</summary>
     public BundleWriter AddSprite(string name, byte[] image, Size size) => Add(name, AssetKind.Sprite, image, size);
 
-    /// <summary>Adds an image file and the JSON object that cuts it into sprites: [x, y, width, height] by name.</summary>
+    /// <summary>
+    /// Adds an image file and the JSON object that cuts it into sprites: [x, y, width, height] by name.
+    /// </summary>
     public BundleWriter AddSheet(string name, byte[] image, Size size, byte[] sprites) =>
         Add(name, AssetKind.Sheet, image, size, Checked(() => BundleEntry.ReadSprites(Blueprint.Parse(sprites))));
 
@@ -87,7 +89,8 @@ public sealed class BundleWriter
         return Add(name, kind, json);
     }
 
-    private BundleWriter Add(string name, AssetKind kind, byte[] data, Size size = default, (string, Rectangle)[]? sprites = null)
+    private BundleWriter Add(
+        string name, AssetKind kind, byte[] data, Size size = default, (string, Rectangle)[]? sprites = null)
     {
         _assets.Add((new BundleEntry(name, kind, size, sprites ?? []), data));
         return this;

@@ -1,6 +1,8 @@
 namespace Foyer.Engine;
 
-/// <summary>Finds assets and scenes among all open bundles. Where several hold one name, the last opened counts.</summary>
+/// <summary>
+/// Finds assets and scenes among all open bundles. Where several hold one name, the last opened counts.
+/// </summary>
 internal static class OpenBundles
 {
     private static readonly Dictionary<(bool IsScene, string Name), List<BundleFile>> Holders = [];

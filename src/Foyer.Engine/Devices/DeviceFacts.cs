@@ -1,6 +1,8 @@
 namespace Foyer.Engine;
 
-/// <summary>What does not change about a device while the application runs. What a host cannot know stays empty.</summary>
+/// <summary>
+/// What does not change about a device while the application runs. What a host cannot know stays empty.
+/// </summary>
 public sealed record DeviceFacts
 {
     /// <summary>The name that its owner gave it.</summary>

@@ -21,6 +21,8 @@ public interface IDevice
     /// <summary>Opens an address with the system's handler, such as the browser or the store.</summary>
     void OpenAddress(string address);
 
-    /// <summary>Asks for the advertising id, which arrives in a later frame. False when the device cannot ask.</summary>
+    /// <summary>
+    /// Asks for the advertising id, which arrives in a later frame. False when the device cannot ask.
+    /// </summary>
     bool RequestAdvertisingId(Action<AdvertisingId> answer);
 }

@@ -19,10 +19,14 @@ public static class MainThread
         Wake();
     }
 
-    /// <summary>Tells a waiting host that background work has something for the next frame. Safe on any thread.</summary>
+    /// <summary>
+    /// Tells a waiting host that background work has something for the next frame. Safe on any thread.
+    /// </summary>
     public static void Wake() => WorkArrived.Set();
 
-    /// <summary>For hosts: sleeps between frames until <see cref="Wake"/> is called, which gives true, or time is up.</summary>
+    /// <summary>
+    /// For hosts: sleeps between frames until <see cref="Wake"/> is called, which gives true, or time is up.
+    /// </summary>
     public static bool WaitForWork(TimeSpan longest) => WorkArrived.WaitOne(longest);
 
     internal static void Claim() => _id = Environment.CurrentManagedThreadId;

@@ -58,7 +58,9 @@ public sealed class BuildSettings
     /// <summary>The RSA public key, as XML, of a client that connects without a key.</summary>
     public string DefaultRsaPub { get; set; } = "";
 
-    /// <summary>The ECDSA P-256 public key that downloaded code must be signed for, as Base64 of its X.509 form.</summary>
+    /// <summary>
+    /// The ECDSA P-256 public key that downloaded code must be signed for, as Base64 of its X.509 form.
+    /// </summary>
     public string ModuleVerificationKey { get; set; } = "";
 
     /// <summary>The file names of the metadata images, in load order.</summary>

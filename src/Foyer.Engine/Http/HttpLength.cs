@@ -6,7 +6,9 @@ public static class HttpLength
     private const int MostRedirections = 4;
     private const int LongestHeadKilobytes = 4;
 
-    /// <summary>The length that a GET announces, or -1 when it announces none. No credentials are sent, and no body is read.</summary>
+    /// <summary>
+    /// The length that a GET announces, or -1 when it announces none. No credentials are sent, and no body is read.
+    /// </summary>
     /// <exception cref="HttpRequestException">The request failed, in whatever way.</exception>
     public static long Ask(string? address, TimeSpan timeout)
     {
@@ -23,7 +25,8 @@ public static class HttpLength
             using var response = client.Send(request, HttpCompletionOption.ResponseHeadersRead);
             return response.EnsureSuccessStatusCode().Content.Headers.ContentLength ?? -1;
         }
-        catch (Exception error) when (error is OperationCanceledException or InvalidOperationException or FormatException or NotSupportedException)
+        catch (Exception error) when (error
+            is OperationCanceledException or InvalidOperationException or FormatException or NotSupportedException)
         {
             throw new HttpRequestException(error.Message, error);
         }

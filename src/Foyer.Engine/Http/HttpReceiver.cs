@@ -1,6 +1,8 @@
 namespace Foyer.Engine;
 
-/// <summary>Takes a response's body block by block, on the main thread, so that it never sits in memory whole.</summary>
+/// <summary>
+/// Takes a response's body block by block, on the main thread, so that it never sits in memory whole.
+/// </summary>
 /// <param name="buffer">The array that blocks are handed over in. Its length is the longest block.</param>
 public abstract class HttpReceiver(byte[] buffer)
 {

@@ -87,7 +87,9 @@ public sealed class HttpRequest : Operation, IDisposable
     /// <summary>A header of the response, or null.</summary>
     public string? ResponseHeader(string name) => _reply?.Headers.GetValueOrDefault(name);
 
-    /// <summary>Starts the request and returns at once. One with a receiver must be sent from the main thread.</summary>
+    /// <summary>
+    /// Starts the request and returns at once. One with a receiver must be sent from the main thread.
+    /// </summary>
     public HttpRequest Send()
     {
         if (_sent)
@@ -124,7 +126,8 @@ public sealed class HttpRequest : Operation, IDisposable
         }
         catch (Exception error)
         {
-            ending = new(HttpOutcome.NetworkError, error is OperationCanceledException ? "Request timeout" : error.Message);
+            ending =
+                new(HttpOutcome.NetworkError, error is OperationCanceledException ? "Request timeout" : error.Message);
         }
 
         if (streamed is null)

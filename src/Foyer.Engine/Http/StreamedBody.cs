@@ -37,7 +37,9 @@ internal sealed class StreamedBody
         return body;
     }
 
-    /// <summary>Hands over what has arrived, a turn for each download, until nothing is left or the budget is spent.</summary>
+    /// <summary>
+    /// Hands over what has arrived, a turn for each download, until nothing is left or the budget is spent.
+    /// </summary>
     public static void DeliverAll()
     {
         var start = Stopwatch.GetTimestamp();

@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Foyer.Engine;
 
-/// <summary>The way from the platform's side back into the application: a call, by name, on a named scene object.</summary>
+/// <summary>
+/// The way from the platform's side back into the application: a call, by name, on a named scene object.
+/// </summary>
 public static class HostMessages
 {
     /// <summary>In the next frame, calls a public method on each component that has it. Safe on any thread.</summary>
@@ -17,8 +19,10 @@ public static class HostMessages
         var delivered = false;
         foreach (var component in Scenes.FindObject(objectName)?.Components.ToArray() ?? [])
         {
-            var method = component.GetType().GetMethod(name, [typeof(string)]) ?? component.GetType().GetMethod(name, []);
-            method?.Invoke(component, BindingFlags.DoNotWrapExceptions, null, method.GetParameters() is [] ? [] : [text], null);
+            var method = component.GetType().GetMethod(name, [typeof(string)])
+                ?? component.GetType().GetMethod(name, []);
+            method?.Invoke(
+                component, BindingFlags.DoNotWrapExceptions, null, method.GetParameters() is [] ? [] : [text], null);
             delivered |= method is not null;
         }
 

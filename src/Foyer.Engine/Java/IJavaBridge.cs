@@ -1,6 +1,8 @@
 namespace Foyer.Engine;
 
-/// <summary>Android's Java side. Main thread only. Whatever is missing or fails there is a <see cref="JavaException"/>.</summary>
+/// <summary>
+/// Android's Java side. Main thread only. Whatever is missing or fails there is a <see cref="JavaException"/>.
+/// </summary>
 public interface IJavaBridge
 {
     /// <summary>The activity that the application runs in.</summary>

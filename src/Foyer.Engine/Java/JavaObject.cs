@@ -19,5 +19,7 @@ public abstract class JavaObject
     public T Field<T>(string name) => Expect<T>(Read(name), name);
 
     private static T Expect<T>(object? value, string member) =>
-        value is T expected ? expected : throw new JavaException($"{member} gave {value ?? "null"}, not a {typeof(T).Name}.");
+        value is T expected
+            ? expected
+            : throw new JavaException($"{member} gave {value ?? "null"}, not a {typeof(T).Name}.");
 }

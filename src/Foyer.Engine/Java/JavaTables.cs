@@ -16,5 +16,6 @@ public sealed class JavaTables : IJavaBridge
         Classes.GetValueOrDefault(name) ?? throw new JavaException($"There is no class {name}.");
 
     /// <inheritdoc/>
-    public JavaObject Create(string className, params object?[] arguments) => FindClass(className).Call("new", arguments);
+    public JavaObject Create(string className, params object?[] arguments) =>
+        FindClass(className).Call("new", arguments);
 }

@@ -6,13 +6,18 @@ using System.Runtime.Loader;
 
 namespace Foyer.Engine;
 
-/// <summary>Loads the game's code from bytes. Modules can use each other and the shell, and stay for the process.</summary>
+/// <summary>
+/// Loads the game's code from bytes. Modules can use each other and the shell, and stay for the process.
+/// </summary>
 public static class CodeModules
 {
-    private static readonly AssemblyLoadContext Shell = AssemblyLoadContext.GetLoadContext(typeof(CodeModules).Assembly)!;
+    private static readonly AssemblyLoadContext Shell =
+        AssemblyLoadContext.GetLoadContext(typeof(CodeModules).Assembly)!;
     private static readonly AssemblyLoadContext Game = new GameContext();
 
-    /// <summary>Loads a module, whose components scenes and templates can then name. Its code does not run yet.</summary>
+    /// <summary>
+    /// Loads a module, whose components scenes and templates can then name. Its code does not run yet.
+    /// </summary>
     /// <param name="image">The bytes of an assembly. The caller has made sure that they can be trusted.</param>
     /// <param name="module">The loaded module.</param>
     /// <param name="fault">Why the bytes could not be loaded.</param>
@@ -31,13 +36,17 @@ public static class CodeModules
         }
     }
 
-    /// <summary>Checks the metadata image of a precompiled assembly. This runtime has all metadata, so it keeps none.</summary>
+    /// <summary>
+    /// Checks the metadata image of a precompiled assembly. This runtime has all metadata, so it keeps none.
+    /// </summary>
     public static MetadataResult AcceptMetadata(byte[] image)
     {
         try
         {
             using var file = new PEReader(new MemoryStream(image));
-            return file.HasMetadata && file.GetMetadataReader().IsAssembly ? MetadataResult.Accepted : MetadataResult.BadImage;
+            return file.HasMetadata && file.GetMetadataReader().IsAssembly
+                ? MetadataResult.Accepted
+                : MetadataResult.BadImage;
         }
         catch (Exception error) when (error is BadImageFormatException or OverflowException)
         {

@@ -24,7 +24,9 @@ public abstract class Component : EngineObject
 
     internal bool HasStarted { get; set; }
 
-    /// <summary>Starts a routine that ends at the latest with this component. Its first step runs inside this call.</summary>
+    /// <summary>
+    /// Starts a routine that ends at the latest with this component. Its first step runs inside this call.
+    /// </summary>
     public Routine StartRoutine(IEnumerator steps)
     {
         var routine = new Routine(this, steps);
@@ -78,7 +80,9 @@ public abstract class Component : EngineObject
     {
     }
 
-    /// <summary>Called every <see cref="FrameLoop.FixedStepSeconds"/> of game time while the object is active.</summary>
+    /// <summary>
+    /// Called every <see cref="FrameLoop.FixedStepSeconds"/> of game time while the object is active.
+    /// </summary>
     protected virtual void OnFixedStep()
     {
     }

@@ -45,7 +45,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>The object's own switch. See <see cref="IsActiveInScene"/> for whether it really runs.</summary>
     public bool IsActive { get; private set; }
 
-    /// <summary>Whether the object runs and shows: it is in a scene, and it and everything above it is active.</summary>
+    /// <summary>
+    /// Whether the object runs and shows: it is in a scene, and it and everything above it is active.
+    /// </summary>
     public bool IsActiveInScene => IsActive && (Parent?.IsActiveInScene ?? _scene is not null);
 
     /// <summary>Makes a top-level object that scene loads leave alone.</summary>
@@ -75,7 +77,9 @@ public sealed class SceneObject : EngineObject
     public void KeepAcrossScenes() => MoveTo(Scenes.Kept);
 
     /// <summary>Copies the object, usually a template, with everything below it into the current scene.</summary>
-    /// <remarks>Components take along their public fields and settable properties, and need a plain constructor.</remarks>
+    /// <remarks>
+    /// Components take along their public fields and settable properties, and need a plain constructor.
+    /// </remarks>
     public SceneObject Copy()
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
@@ -122,7 +126,9 @@ public sealed class SceneObject : EngineObject
         return found;
     }
 
-    /// <summary>Makes an object that is in no scene, and so neither runs nor shows: a template, or one still being built.</summary>
+    /// <summary>
+    /// Makes an object that is in no scene, and so neither runs nor shows: a template, or one still being built.
+    /// </summary>
     internal static SceneObject OutsideScenes(string name, SceneObject? parent, bool active) =>
         new(name, parent, active, scene: null);
 

@@ -31,7 +31,9 @@ public static class Scenes
     /// <summary>The open scene of a name, or null.</summary>
     public static Scene? Find(string name) => Loaded.Find(scene => scene.Name == name);
 
-    /// <summary>Loads a scene that an open bundle holds. When none does, that is logged and the answer is null.</summary>
+    /// <summary>
+    /// Loads a scene that an open bundle holds. When none does, that is logged and the answer is null.
+    /// </summary>
     /// <param name="name">The scene's file name without its extension.</param>
     /// <param name="mode">What becomes of the open scenes.</param>
     /// <param name="inBackground">False reads the scene now, so that it opens at the end of this very frame.</param>
@@ -48,7 +50,9 @@ public static class Scenes
         return load;
     }
 
-    /// <summary>Closes a scene and destroys its objects at once. False when it is not open, or is the only one.</summary>
+    /// <summary>
+    /// Closes a scene and destroys its objects at once. False when it is not open, or is the only one.
+    /// </summary>
     public static bool Unload(string name)
     {
         if (Loaded.Count == 1 || Find(name) is not { } scene)

@@ -31,7 +31,9 @@ public sealed class Routine
     internal bool IsDue =>
         FrameLoop.Number >= _dueFrame && FrameLoop.Seconds >= _dueSeconds && _awaitedOperation is not { IsDone: false };
 
-    /// <summary>Ends the routine and runs its pending finally blocks. Whoever waits for it goes on next frame.</summary>
+    /// <summary>
+    /// Ends the routine and runs its pending finally blocks. Whoever waits for it goes on next frame.
+    /// </summary>
     public void Stop()
     {
         if (IsDone)

@@ -25,7 +25,8 @@ public abstract class Widget : Component
     public Vector2 Stretch { get; set; }
 
     /// <summary>The widget's rectangle within a surrounding one, at the scale that it inherits from above.</summary>
-    public virtual RectangleF Place(RectangleF within, Vector2 inheritedScale) => Place(within, inheritedScale, Size, Pivot);
+    public virtual RectangleF Place(RectangleF within, Vector2 inheritedScale) =>
+        Place(within, inheritedScale, Size, Pivot);
 
     private protected RectangleF Place(RectangleF within, Vector2 inheritedScale, Vector2 size, Vector2 pivot)
     {

@@ -9,7 +9,9 @@ public static class AtomicFile
     public static void WriteText(string path, string text) =>
         Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
 
-    /// <summary>Replaces a file with what <paramref name="write"/> produces. A failure leaves the old file alone.</summary>
+    /// <summary>
+    /// Replaces a file with what <paramref name="write"/> produces. A failure leaves the old file alone.
+    /// </summary>
     /// <param name="path">The file. Its folder must exist.</param>
     /// <param name="write">Writes the content and leaves the stream open.</param>
     /// <param name="care">What the file is protected from.</param>

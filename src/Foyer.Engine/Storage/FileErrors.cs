@@ -12,5 +12,6 @@ public static class FileErrors
     public static bool IsFileError(this Exception error) => error is IOException or UnauthorizedAccessException;
 
     /// <summary>Whether a write failed because the disk, or the user's share of it, is full.</summary>
-    public static bool IsDiskFull(this Exception error) => error is IOException && DiskFullCodes.Contains(error.HResult);
+    public static bool IsDiskFull(this Exception error) =>
+        error is IOException && DiskFullCodes.Contains(error.HResult);
 }

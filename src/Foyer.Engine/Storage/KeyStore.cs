@@ -3,7 +3,9 @@ using System.Text;
 
 namespace Foyer.Engine;
 
-/// <summary>Seals secrets with AES-GCM under a key of this install, kept in a file that only its owner can read.</summary>
+/// <summary>
+/// Seals secrets with AES-GCM under a key of this install, kept in a file that only its owner can read.
+/// </summary>
 public static class KeyStore
 {
     private const int KeySize = 32;
@@ -17,7 +19,8 @@ public static class KeyStore
     public static string Seal(string secret)
     {
         var plain = Encoding.UTF8.GetBytes(secret);
-        byte[] nonce = RandomNumberGenerator.GetBytes(NonceSize), tag = new byte[TagSize], cipher = new byte[plain.Length];
+        var nonce = RandomNumberGenerator.GetBytes(NonceSize);
+        byte[] tag = new byte[TagSize], cipher = new byte[plain.Length];
         using var aes = new AesGcm(ReadKey() ?? MakeKey(), TagSize);
         aes.Encrypt(nonce, plain, cipher, tag);
         return Convert.ToBase64String([.. nonce, .. tag, .. cipher]);
@@ -27,7 +30,9 @@ public static class KeyStore
     public static string? OpenOrNull(string sealedText)
     {
         var bytes = new byte[sealedText.Length];
-        if (!Convert.TryFromBase64String(sealedText, bytes, out var length) || length < NonceSize + TagSize || ReadKey() is not { } key)
+        if (!Convert.TryFromBase64String(sealedText, bytes, out var length)
+            || length < NonceSize + TagSize
+            || ReadKey() is not { } key)
             return null;
 
         try
@@ -44,7 +49,8 @@ public static class KeyStore
         }
     }
 
-    private static byte[]? ReadKey() => File.Exists(KeyPath) && File.ReadAllBytes(KeyPath) is { Length: KeySize } key ? key : null;
+    private static byte[]? ReadKey() =>
+        File.Exists(KeyPath) && File.ReadAllBytes(KeyPath) is { Length: KeySize } key ? key : null;
 
     private static byte[] MakeKey()
     {

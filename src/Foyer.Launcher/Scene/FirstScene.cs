@@ -4,7 +4,9 @@ using ZEDADOVO;
 
 namespace HotUpdate;
 
-/// <summary>The scene that a host opens to start the game. It is built in code, since it comes before all content.</summary>
+/// <summary>
+/// The scene that a host opens to start the game. It is built in code, since it comes before all content.
+/// </summary>
 public static class FirstScene
 {
     internal const string AnalyticsName = "Analytics";

@@ -3,7 +3,9 @@ using Foyer.Engine;
 
 namespace HotUpdate;
 
-/// <summary>The looks of the loading screen and its message box. The launcher finds the pieces by their paths.</summary>
+/// <summary>
+/// The looks of the loading screen and its message box. The launcher finds the pieces by their paths.
+/// </summary>
 internal static class LoadingScreen
 {
     private const float BarWidth = 960;
@@ -26,7 +28,8 @@ internal static class LoadingScreen
 
     private static void BuildProgress(SceneObject screen)
     {
-        Put(screen, "Backdrop", 0, 0, new Image { Sprite = new Sprite(Backdrop()), Crop = true, Stretch = Vector2.One });
+        var backdrop = new Image { Sprite = new Sprite(Backdrop()), Crop = true, Stretch = Vector2.One };
+        Put(screen, "Backdrop", 0, 0, backdrop);
         Put(screen, "Slider", 0, -92, new ProgressBar
         {
             Anchor = Bottom,

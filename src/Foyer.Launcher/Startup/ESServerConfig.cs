@@ -40,7 +40,12 @@ public class ESServerConfig
 
     /// <summary>The body of an entrance request.</summary>
     public static string SetESInfoJson(
-        string platform, int client_version, int resource_version, string app_store, string user_id, int is_test_client) =>
+        string platform,
+        int client_version,
+        int resource_version,
+        string app_store,
+        string user_id,
+        int is_test_client) =>
         new EntranceInfoReq
         {
             platform = platform,
@@ -118,7 +123,9 @@ public class ESServerConfig
         var host = reply.Text(hostMember);
         var address = host.Contains("https:", StringComparison.Ordinal)
             ? host
-            : WithPort(host.Contains("http:", StringComparison.Ordinal) ? host : "http://" + host, reply.Integer(portMember));
+            : WithPort(
+                host.Contains("http:", StringComparison.Ordinal) ? host : "http://" + host,
+                reply.Integer(portMember));
 
         if (host.Length > 0 && !zlsServerAddrList.Contains(address))
             zlsServerAddrList.Add(address);

@@ -35,7 +35,9 @@ public partial class Entrance
             SetSliderValue(floatValue);
     }
 
-    /// <summary>The message callback: shows progress, or the message box. The codes are <see cref="MessageCode"/>.</summary>
+    /// <summary>
+    /// The message callback: shows progress, or the message box. The codes are <see cref="MessageCode"/>.
+    /// </summary>
     public void DownLoadCallBack(int type, string msg, string tipmsg = "")
     {
         switch (type)
@@ -61,7 +63,8 @@ public partial class Entrance
     private static void OnClickOKButton()
     {
         DebugLogger.Log(
-            $"OnClickOKButton m_typevalue:{m_typevalue} Constants.m_ForceUpdateAddress:{Constants.m_ForceUpdateAddress}");
+            $"OnClickOKButton m_typevalue:{m_typevalue} "
+            + $"Constants.m_ForceUpdateAddress:{Constants.m_ForceUpdateAddress}");
         if (m_typevalue == MessageCode.ProgramTooOld)
             FoundationPlatformUtil.OpenUrl(Constants.m_ForceUpdateAddress ?? "");
 

@@ -13,14 +13,18 @@ public partial class Entrance
 
     private static int ZLSIndexReq;
 
-    /// <summary>A routine that forgets the remembered gateway and chooses again among those of the last reply.</summary>
+    /// <summary>
+    /// A routine that forgets the remembered gateway and chooses again among those of the last reply.
+    /// </summary>
     public static IEnumerator GetNewGate()
     {
         ZLSServerConfig.ForgetBestGate();
         yield return entrance.StartRoutine(GetBestGate(ZLSServerConfig.ZLSServerCfg));
     }
 
-    /// <summary>A routine that asks the zone-list addresses in turn, then chooses a gateway and starts the update.</summary>
+    /// <summary>
+    /// A routine that asks the zone-list addresses in turn, then chooses a gateway and starts the update.
+    /// </summary>
     public IEnumerator ConnectZLS()
     {
         IsZLSConnect = ZLSIndexReq < Constants.m_ZLSSocketIps.Count;

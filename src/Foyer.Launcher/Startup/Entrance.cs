@@ -24,7 +24,9 @@ public partial class Entrance : Component
     private CDownAssetManager m_assetManager = null!;
     private AnalyticsClient? m_thinking;
 
-    /// <summary>A routine that reads "Config.cfg" into the settings, trying every second until there is a text.</summary>
+    /// <summary>
+    /// A routine that reads "Config.cfg" into the settings, trying every second until there is a text.
+    /// </summary>
     public IEnumerator LoadConfig()
     {
         var url = $"{FileAddress.FromPath(App.PackagedFolder)}/{ConfigFile.ConfigFileName}";
@@ -131,7 +133,9 @@ public partial class Entrance : Component
         CultureInfo.InvariantCulture,
         $"1.{Constants.m_ProgramVersion}.{Constants.m_ResourceVersion}.{Constants.m_RegionalId}");
 
-    /// <summary>One read of the file. A failed one waits for all later ones, so it keeps no more than its texts.</summary>
+    /// <summary>
+    /// One read of the file. A failed one waits for all later ones, so it keeps no more than its texts.
+    /// </summary>
     private sealed class ConfigRead(string url)
     {
         public string Text { get; private set; } = "";

@@ -44,5 +44,6 @@ internal sealed class ServiceCall(string resultEvent, string logName)
         resultEvent,
         message,
         succeeded,
-        url: string.Create(CultureInfo.InvariantCulture, $"{Constants.m_ProgramVersion}:{Constants.m_ResourceVersion}"));
+        url: string.Create(
+            CultureInfo.InvariantCulture, $"{Constants.m_ProgramVersion}:{Constants.m_ResourceVersion}"));
 }

@@ -61,7 +61,8 @@ public class CDownloadThread : Component
     {
         Logger.Log($"Download Start : {index}=>{url}");
         var owner = isPlayDownload ? SceneObject.Kept("DownloadThread") : new SceneObject("DownloadThread");
-        downloadThread = owner.Add(new CDownloadThread(new DownloadInfo(url, urlbak, path, status: 0, index, start, end))
+        var part = new DownloadInfo(url, urlbak, path, status: 0, index, start, end);
+        downloadThread = owner.Add(new CDownloadThread(part)
         {
             m_Timeout = TimeSpan.FromSeconds(timeout),
             m_isPlayAndDownload = isPlayDownload,
@@ -186,7 +187,8 @@ public class CDownloadThread : Component
         request.Headers["Range"] = string.Create(CultureInfo.InvariantCulture, $"bytes={first}-{last}");
         request.IdleTimeout = m_Timeout > TimeSpan.Zero ? m_Timeout : null;
 
-        var handler = new CustomDownloadHandler(new byte[CustomDownloadHandler.BlockSize], m_Part.Path) { Range = (first, last) };
+        var buffer = new byte[CustomDownloadHandler.BlockSize];
+        var handler = new CustomDownloadHandler(buffer, m_Part.Path) { Range = (first, last) };
         using (handler)
         {
             handler.eventProgress += UpdatePress;
@@ -214,7 +216,8 @@ public class CDownloadThread : Component
         }
 
         if (request.Error is { } error)
-            Logger.LogError(m_isPlayAndDownload ? $"{LogPrefix.Play}Get Url:{url} Error:{error}" : LogPrefix.Update + error);
+            Logger.LogError(
+                m_isPlayAndDownload ? $"{LogPrefix.Play}Get Url:{url} Error:{error}" : LogPrefix.Update + error);
     }
 
     private void LogResult(HttpRequest request, long heldBefore)
@@ -223,7 +226,9 @@ public class CDownloadThread : Component
         if (m_filelen == Size)
             Logger.Log($"{(m_isPlayAndDownload ? LogPrefix.Play : "")} 下载完成 {path} ");
         else
-            Complain($"StartDownLoadFile {path}下载错误m_filelen;{heldBefore} downloadedBytes ：{received},NeedDownload{Size},http报错{request.Status}");
+            Complain(
+                $"StartDownLoadFile {path}下载错误m_filelen;{heldBefore} downloadedBytes ：{received},"
+                + $"NeedDownload{Size},http报错{request.Status}");
 
         Logger.Log($"DownLoad File:{path} End,DownLoad Size = {received}");
     }

@@ -69,7 +69,8 @@ public sealed class CustomDownloadHandler : HttpReceiver, IDisposable
 
         m_Room = last - first + 1;
         return request.Status == 206
-            ? ContentRangeHeaderValue.TryParse(request.ResponseHeader("Content-Range"), out var sent) && sent.From == first
+            ? ContentRangeHeaderValue.TryParse(request.ResponseHeader("Content-Range"), out var sent)
+                && sent.From == first
             : request.Status == 200 && first == 0 && request.ContentLength == m_Room;
     }
 

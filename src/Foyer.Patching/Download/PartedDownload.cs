@@ -2,7 +2,9 @@ using Foyer.Engine;
 
 namespace DownloadMgr;
 
-/// <summary>One package being fetched in parts side by side. Either all of them complete or it is given up, once.</summary>
+/// <summary>
+/// One package being fetched in parts side by side. Either all of them complete or it is given up, once.
+/// </summary>
 internal sealed class PartedDownload(PackageFiles files, string url, string backupUrl, int timeout, bool isPlayDownload)
 {
     private readonly List<CDownloadThread> m_DownloadThreads = [];

@@ -54,7 +54,8 @@ internal sealed class SafeExtraction(string targetFolder, ExtractionRules rules)
         foreach (var folder in Directory.GetDirectories(Ready, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(m_Target + Path.GetRelativePath(Ready, folder));
 
-        var names = Directory.GetFiles(Ready, "*", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(Ready, file));
+        var names = Directory.GetFiles(Ready, "*", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(Ready, file));
         foreach (var name in names.OrderBy(name => name == rules.LastFile))
         {
             if (rules.WarnsOfReplacing && File.Exists(m_Target + name))
@@ -102,7 +103,9 @@ internal sealed class SafeExtraction(string targetFolder, ExtractionRules rules)
         }
     }
 
-    /// <summary>The position in the archive of each file to write. Of several entries with one name the last counts.</summary>
+    /// <summary>
+    /// The position in the archive of each file to write. Of several entries with one name the last counts.
+    /// </summary>
     private Dictionary<string, int> PlanAndMakeFolders(string archive)
     {
         using var zip = ZipFile.OpenRead(archive);
@@ -138,7 +141,8 @@ internal sealed class SafeExtraction(string targetFolder, ExtractionRules rules)
     private void RefuseWhatCannotBeMoved(IEnumerable<string> files, IEnumerable<string> folders)
     {
         var clash = files.FirstOrDefault(file => IsOurOwn(file) || Directory.Exists(m_Target + file))
-            ?? folders.SelectMany(WithParents).FirstOrDefault(folder => IsOurOwn(folder) || File.Exists(m_Target + folder));
+            ?? folders.SelectMany(WithParents)
+                .FirstOrDefault(folder => IsOurOwn(folder) || File.Exists(m_Target + folder));
         if (clash is not null)
             throw new InvalidDataException($"Something else in the target folder has the name {clash}.");
 

@@ -19,7 +19,9 @@ public class CAssetManifest
     /// <summary>The bundles by file name, in the order in which they are written.</summary>
     public Dictionary<string, BundleInfo> AllAssetBundles = new(StringComparer.Ordinal);
 
-    /// <summary>Reads a manifest's text. One that is cut short or has a nameless or repeated entry is logged and gives null.</summary>
+    /// <summary>
+    /// Reads a manifest's text. One that is cut short or has a nameless or repeated entry is logged and gives null.
+    /// </summary>
     public static CAssetManifest? ParseOrNull(string? text)
     {
         var manifest = new CAssetManifest();
@@ -38,10 +40,14 @@ public class CAssetManifest
         return null;
     }
 
-    /// <summary>What is new or changed in each manifest against the result so far. One manifest comes back as itself.</summary>
+    /// <summary>
+    /// What is new or changed in each manifest against the result so far. One manifest comes back as itself.
+    /// </summary>
     public static CAssetManifest? Difference(params CAssetManifest?[] manifests) => Fold(manifests, MergeDifference);
 
-    /// <summary>Adds to each manifest what the older ones after it hold. A higher version replaces all before it.</summary>
+    /// <summary>
+    /// Adds to each manifest what the older ones after it hold. A higher version replaces all before it.
+    /// </summary>
     public static CAssetManifest? Merge(params CAssetManifest?[] manifests) => Fold(manifests, MergePair);
 
     /// <summary>Writes the manifest's text. A failure is thrown, and leaves the old file as it was.</summary>
@@ -51,10 +57,15 @@ public class CAssetManifest
         SaveToTextWriter(writer);
     });
 
-    private static CAssetManifest? Fold(CAssetManifest?[] manifests, Func<CAssetManifest, CAssetManifest, CAssetManifest> combine) =>
-        manifests.Aggregate((CAssetManifest?)null, (result, next) => result is null || next is null ? result ?? next : combine(result, next));
+    private static CAssetManifest? Fold(
+        CAssetManifest?[] manifests,
+        Func<CAssetManifest, CAssetManifest, CAssetManifest> combine) =>
+        manifests.Aggregate(
+            (CAssetManifest?)null,
+            (result, next) => result is null || next is null ? result ?? next : combine(result, next));
 
-    private static CAssetManifest MergeDifference(CAssetManifest m1, CAssetManifest m2) => m2.With(m2.EntriesMissingFrom(m1));
+    private static CAssetManifest MergeDifference(CAssetManifest m1, CAssetManifest m2) =>
+        m2.With(m2.EntriesMissingFrom(m1));
 
     private static CAssetManifest MergePair(CAssetManifest m1, CAssetManifest m2)
     {
@@ -70,7 +81,12 @@ public class CAssetManifest
     }
 
     private CAssetManifest With(IEnumerable<KeyValuePair<string, BundleInfo>> entries) =>
-        new() { BuildTime = BuildTime, BuildVersion = BuildVersion, AllAssetBundles = new(entries, StringComparer.Ordinal) };
+        new()
+        {
+            BuildTime = BuildTime,
+            BuildVersion = BuildVersion,
+            AllAssetBundles = new(entries, StringComparer.Ordinal),
+        };
 
     private IEnumerable<KeyValuePair<string, BundleInfo>> EntriesMissingFrom(CAssetManifest other)
     {
@@ -101,7 +117,8 @@ public class CAssetManifest
     private bool RefreshFileLists(List<BundleInfo> entries)
     {
         AllAssetBundles.EnsureCapacity(entries.Count);
-        return entries.TrueForAll(entry => !string.IsNullOrEmpty(entry.Name) && AllAssetBundles.TryAdd(entry.Name, entry));
+        return entries.TrueForAll(
+            entry => !string.IsNullOrEmpty(entry.Name) && AllAssetBundles.TryAdd(entry.Name, entry));
     }
 
     private void SaveToTextWriter(TextWriter writer)
@@ -110,7 +127,9 @@ public class CAssetManifest
             CultureInfo.InvariantCulture,
             $"ManifestFormat:{ManifestFormat}\nBuildVersion:{BuildVersion}\nBuildTime:{BuildTime}\nBundleInfos:\n"));
         foreach (var entry in AllAssetBundles.Values)
-            writer.Write($"A-T:\n Name:{entry.Name}\n Hash:{entry.Hash}\n D-s:{{{string.Join(',', entry.Dependencies ?? [])}}}\n");
+            writer.Write(
+                $"A-T:\n Name:{entry.Name}\n Hash:{entry.Hash}\n"
+                + $" D-s:{{{string.Join(',', entry.Dependencies ?? [])}}}\n");
 
         writer.Write(ManifestLine.EndMarker + "\n");
     }

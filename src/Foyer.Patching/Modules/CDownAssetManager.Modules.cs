@@ -15,7 +15,9 @@ public partial class CDownAssetManager
 
     private static List<string> AOTMetaAssemblyFiles => App.Settings.MetadataImages;
 
-    /// <summary>The bytes kept under a module's name. Start-up keeps none, so this logs an error and gives null.</summary>
+    /// <summary>
+    /// The bytes kept under a module's name. Start-up keeps none, so this logs an error and gives null.
+    /// </summary>
     public byte[]? ReadBytesFromStreamingAssets(string dllName)
     {
         if (!m_hotUpdateAss.TryGetValue(dllName, out var bytes))
@@ -64,7 +66,9 @@ public partial class CDownAssetManager
     private void LoadBytes(string name, byte[] bytes)
     {
         if (AOTMetaAssemblyFiles.Contains(name))
-            EngineLog.Info($"Metadata image {DownloadedModules.PathOf(name)} mode:superset result:{CodeModules.AcceptMetadata(bytes)}");
+            EngineLog.Info(
+                $"Metadata image {DownloadedModules.PathOf(name)} mode:superset "
+                + $"result:{CodeModules.AcceptMetadata(bytes)}");
         else if (CodeModules.TryLoad(bytes, out var module, out var fault))
             m_hotUpdateDLL[name] = module;
         else

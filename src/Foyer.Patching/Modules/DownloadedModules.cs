@@ -4,7 +4,9 @@ using ZEDADOVO;
 
 namespace DownloadMgr;
 
-/// <summary>The modules that packages have brought. Only bytes that the signed list vouches for come out of here.</summary>
+/// <summary>
+/// The modules that packages have brought. Only bytes that the signed list vouches for come out of here.
+/// </summary>
 internal sealed class DownloadedModules
 {
     private readonly Lazy<ModuleList?> m_List = new(ReadList);
@@ -48,7 +50,8 @@ internal sealed class DownloadedModules
     private string? Objection(string name, byte[] bytes) => m_List.Value switch
     {
         null => "there is no module list signed for this build's key",
-        var list when list.ContentVersion < AppInfos.PackagedContentVersion => "the module list is older than the application",
+        var list when list.ContentVersion < AppInfos.PackagedContentVersion =>
+            "the module list is older than the application",
         var list when !list.Vouches(name, bytes) => "it does not match the signed module list",
         _ => null,
     };

@@ -14,7 +14,9 @@ public class CAsyncMergeFile : PackageStep
 
     private protected override string PauseMessage => "资源片段合并时暂停!";
 
-    /// <summary>Joins inside this call, and calls back in a later frame with whether the package is there and whole.</summary>
+    /// <summary>
+    /// Joins inside this call, and calls back in a later frame with whether the package is there and whole.
+    /// </summary>
     /// <param name="filePath">The package to write.</param>
     /// <param name="fileChipPath">The folder of the parts.</param>
     /// <param name="highVersion">What the parts' names start with.</param>

@@ -25,15 +25,22 @@ public class CAsyncZip : PackageStep
     /// </param>
     /// <param name="isShowLoading">Ignored.</param>
     public static void Decompress(
-        string inputPath, string outputPath, Action<bool>? callback, bool isPlayAndDownload = false, bool isShowLoading = true) =>
+        string inputPath,
+        string outputPath,
+        Action<bool>? callback,
+        bool isPlayAndDownload = false,
+        bool isShowLoading = true) =>
         Begin(
-            new CAsyncZip(inputPath, outputPath, isPlayAndDownload ? PlayRules : ContentUpdate.Rules with { Inspect = null })
+            new CAsyncZip(
+                inputPath, outputPath, isPlayAndDownload ? PlayRules : ContentUpdate.Rules with { Inspect = null })
             {
                 IsPlayAndDownload = isPlayAndDownload,
                 Callback = outcome => callback?.Invoke(outcome == StepOutcome.Succeeded),
             });
 
-    /// <summary>Extracts a package of the update into the content folder. One whose manifest is unusable fails.</summary>
+    /// <summary>
+    /// Extracts a package of the update into the content folder. One whose manifest is unusable fails.
+    /// </summary>
     internal static void ApplyUpdate(string package, Action<StepOutcome> callback) =>
         Begin(new CAsyncZip(package, AssetPath.PersistentDataPath, ContentUpdate.Rules) { Callback = callback });
 
@@ -47,7 +54,8 @@ public class CAsyncZip : PackageStep
     private protected override IEnumerable<string> SpentFiles(StepOutcome outcome) =>
         outcome == StepOutcome.DiskFull ? [] : [m_InputPath];
 
-    private static ExtractionRules PlayRules => new() { LastFile = App.Settings.PlayDownloadMarker, WarnsOfReplacing = true };
+    private static ExtractionRules PlayRules =>
+        new() { LastFile = App.Settings.PlayDownloadMarker, WarnsOfReplacing = true };
 
     private static void Begin(CAsyncZip step)
     {

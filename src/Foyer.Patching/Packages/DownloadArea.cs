@@ -3,7 +3,9 @@ using Foyer.Engine;
 
 namespace DownloadMgr;
 
-/// <summary>The folder that holds part files and packages. Nothing in it is content, so tidying it is never fatal.</summary>
+/// <summary>
+/// The folder that holds part files and packages. Nothing in it is content, so tidying it is never fatal.
+/// </summary>
 internal static class DownloadArea
 {
     public static void Clear() => Tidy(() =>

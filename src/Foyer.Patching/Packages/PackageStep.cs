@@ -3,7 +3,9 @@ using Foyer.Engine;
 
 namespace DownloadMgr;
 
-/// <summary>A step on a package's road that reports once and then removes itself. A pause ends it without a report.</summary>
+/// <summary>
+/// A step on a package's road that reports once and then removes itself. A pause ends it without a report.
+/// </summary>
 public abstract class PackageStep : Component
 {
     /// <summary>Whether the work has ended.</summary>

@@ -91,7 +91,8 @@ public class CAsyncDynamicBackground : Component
         var expected = Constants.m_IsSwitchBackground ? Constants.m_BackgroundMaxNum : 0;
         var answered = 0;
         for (var number = 1; number <= expected; number++)
-            StartRoutine(LoadPicture(string.Create(CultureInfo.InvariantCulture, $"UI_Loading_{number:000}"), TakeAnswer));
+            StartRoutine(
+                LoadPicture(string.Create(CultureInfo.InvariantCulture, $"UI_Loading_{number:000}"), TakeAnswer));
 
         void TakeAnswer(Texture? picture)
         {
@@ -105,7 +106,8 @@ public class CAsyncDynamicBackground : Component
 
     private IEnumerator LoadPicture(string name, Action<Texture?> callback)
     {
-        var path = $"{AssetPath.PersistentDataPath}/{AssetPath.GetAssetBundleName("AllPrefabs/Textures/LoadingPrompt/" + name)}";
+        var bundleName = AssetPath.GetAssetBundleName("AllPrefabs/Textures/LoadingPrompt/" + name);
+        var path = $"{AssetPath.PersistentDataPath}/{bundleName}";
         var opening = File.Exists(path) ? BundleFile.OpenAsync(path) : null;
         if (opening is not null)
             yield return opening;

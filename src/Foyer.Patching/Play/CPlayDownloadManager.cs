@@ -67,7 +67,9 @@ public class CPlayDownloadManager
         }
     }
 
-    /// <summary>Starts the download. The main thread waits while the server is asked for the package's length.</summary>
+    /// <summary>
+    /// Starts the download. The main thread waits while the server is asked for the package's length.
+    /// </summary>
     public void StartDownLoad(int threadCount = UsualPartCount)
     {
         m_Parts?.Close();
@@ -162,14 +164,15 @@ public class CPlayDownloadManager
             Extract(OnLeftoverExtracted);
     }
 
-    private void JoinAndExtract(Action<bool> onExtracted) => CAsyncMergeFile.Begin(Files, isPlayAndDownload: true, outcome =>
-    {
-        Logger.Log($"{LogPrefix.Play}合并文件完成，{outcome == StepOutcome.Succeeded}");
-        if (outcome == StepOutcome.Succeeded)
-            Extract(onExtracted);
-        else
-            onExtracted(false);
-    });
+    private void JoinAndExtract(Action<bool> onExtracted) =>
+        CAsyncMergeFile.Begin(Files, isPlayAndDownload: true, outcome =>
+        {
+            Logger.Log($"{LogPrefix.Play}合并文件完成，{outcome == StepOutcome.Succeeded}");
+            if (outcome == StepOutcome.Succeeded)
+                Extract(onExtracted);
+            else
+                onExtracted(false);
+        });
 
     private void Extract(Action<bool> onExtracted) =>
         CAsyncZip.Decompress(Files.Package, AssetPath.PlayAndDownAssetsPath, onExtracted, isPlayAndDownload: true);

@@ -15,7 +15,8 @@ public partial class CAsyncDownload
 
     private static string AddressOf(VersionInfo package, string server) => string.Create(
         CultureInfo.InvariantCulture,
-        $"{server}/{AssetPath.Platform}/{package.LowVersion}-{package.HighVersion}/{AssetPath.CompressionFileName}{AssetPath.CompressionFormat}");
+        $"{server}/{AssetPath.Platform}/{package.LowVersion}-{package.HighVersion}/"
+        + $"{AssetPath.CompressionFileName}{AssetPath.CompressionFormat}");
 
     private IEnumerator IDownloadLatestContentCore()
     {
@@ -93,12 +94,14 @@ public partial class CAsyncDownload
         // Null stands for a download that was given up.
         var applied = new Awaited<bool?>();
         m_DownloadManager = new(url, AddressOf(package, m_VersionPath_Bak), package, m_downLoadMsg, m_ThreadCount);
-        m_DownloadManager.AddDownloadFileWorkToMng(package.Size, result => applied.Set(result), () => applied.Set(null));
+        m_DownloadManager.AddDownloadFileWorkToMng(
+            package.Size, result => applied.Set(result), () => applied.Set(null));
         yield return applied;
 
         if (applied.Value is null)
         {
-            OnDownloadThreadError(m_DownloadManager.RanOutOfSpace ? DownloadError.DE_WriteError : DownloadError.DE_DownloadError);
+            OnDownloadThreadError(
+                m_DownloadManager.RanOutOfSpace ? DownloadError.DE_WriteError : DownloadError.DE_DownloadError);
         }
         else if (m_DownloadManager.RanOutOfSpace)
         {

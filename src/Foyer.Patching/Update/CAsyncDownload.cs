@@ -52,7 +52,8 @@ public partial class CAsyncDownload : Component
         Action<bool>? callback,
         Action<int, string, string>? downmsgcb)
     {
-        Logger.Log($"DownloadLatestContentCore curVersion:{curVersion} gameZoneInfo:{gameZoneInfo.m_CurResourceVersion}");
+        Logger.Log(
+            $"DownloadLatestContentCore curVersion:{curVersion} gameZoneInfo:{gameZoneInfo.m_CurResourceVersion}");
         SceneObject.Kept("AsyncDownload").Add(new CAsyncDownload
         {
             m_VersionPath = versionPath,
@@ -123,7 +124,9 @@ public partial class CAsyncDownload : Component
         }
         else if (program <= m_GameZoneInfo.m_notUpdateFormulaVersion)
         {
-            Logger.Log($"不需要热更localProgramVersion:{program} notUpdatFormulaVersion:{m_GameZoneInfo.m_notUpdateFormulaVersion}");
+            Logger.Log(
+                $"不需要热更localProgramVersion:{program} "
+                + $"notUpdatFormulaVersion:{m_GameZoneInfo.m_notUpdateFormulaVersion}");
             IsDone = true;
         }
         else
@@ -165,7 +168,8 @@ public partial class CAsyncDownload : Component
         var wanted = m_GameZoneInfo.m_CurResourceVersion;
         m_RealDownVersions = new(CBuildCfgVersionManager.Instance.GetRealDownVersions(m_CurVersion, wanted));
         Logger.Log(
-            $"GetRealDownVersions m_CurVersion:{m_CurVersion} curResourceVersion:{wanted}m_RealDownVersions.size:{m_RealDownVersions.Count}");
+            $"GetRealDownVersions m_CurVersion:{m_CurVersion} curResourceVersion:{wanted}"
+            + $"m_RealDownVersions.size:{m_RealDownVersions.Count}");
 
         var mayPlayAsItIs = m_CurVersion >= m_GameZoneInfo.m_LowResourceVersion;
         if (m_RealDownVersions.Count > 0)
@@ -188,7 +192,8 @@ public partial class CAsyncDownload : Component
         }
     }
 
-    private void OnDownloadError(DownloadError downloadError) => (IsStop, IsError, m_DownloadError) = (true, true, downloadError);
+    private void OnDownloadError(DownloadError downloadError) =>
+        (IsStop, IsError, m_DownloadError) = (true, true, downloadError);
 
     private void ReportRecordedError()
     {

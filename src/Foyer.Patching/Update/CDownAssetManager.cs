@@ -37,7 +37,9 @@ public partial class CDownAssetManager : Component
     /// <summary>Whether the device's content version has been read, or found unreadable.</summary>
     public bool IsReadResourceVerion() => m_bReadVersionSuc;
 
-    /// <summary>The launcher's hand-over, after a zone-list reply. One that comes early waits for the version to be read.</summary>
+    /// <summary>
+    /// The launcher's hand-over, after a zone-list reply. One that comes early waits for the version to be read.
+    /// </summary>
     /// <param name="callback">The message callback; see <see cref="MessageCode"/>.</param>
     public void OnConnectZLSCheckVersion(Action<int, string, string>? callback)
     {
@@ -49,7 +51,8 @@ public partial class CDownAssetManager : Component
         var reply = ZLSServerConfig.ZLSServerCfg ?? throw new InvalidOperationException("There is no zone-list reply.");
         var (wanted, local) = (reply.GameZoneVersionInfo.m_CurResourceVersion, Constants.m_ResourceVersion);
         Logger.Log("OnConnectZLS start,ready to download vesion:" + wanted);
-        Logger.Log($"OnConnectZLS VersionPath : {reply.DownLoadUrl} m_CurResourceVersion:{wanted},LocalResVersion:{local}");
+        Logger.Log(
+            $"OnConnectZLS VersionPath : {reply.DownLoadUrl} m_CurResourceVersion:{wanted},LocalResVersion:{local}");
         StartRoutine(DownloadLatestContent(reply, bhavedown: local < wanted));
     }
 
@@ -76,9 +79,13 @@ public partial class CDownAssetManager : Component
             OnConnectZLSCheckVersion(m_callbackmsg);
     }
 
-    /// <summary>Takes the content version from a manifest's text into the settings. False when it has none that counts.</summary>
+    /// <summary>
+    /// Takes the content version from a manifest's text into the settings. False when it has none that counts.
+    /// </summary>
     /// <param name="manifestFileText">The text.</param>
-    /// <param name="LocalAssetVersion">The application's own content version, which is taken instead when it is higher.</param>
+    /// <param name="LocalAssetVersion">
+    /// The application's own content version, which is taken instead when it is higher.
+    /// </param>
     /// <param name="isNeedDel">Whether it was, which makes the downloaded content obsolete.</param>
     public bool LoadManifest(string? manifestFileText, long LocalAssetVersion, out bool isNeedDel)
     {

@@ -17,7 +17,9 @@ internal static class DownloadErrorReport
         [DownloadError.DE_AssetInitError2] = ("资源数初始化失败！！！！", MessageCode.ContentFailed, "资源数初始化失败2"),
     };
 
-    /// <summary>As <see cref="Send"/>, but having no network is the better explanation for anything but a full disk.</summary>
+    /// <summary>
+    /// As <see cref="Send"/>, but having no network is the better explanation for anything but a full disk.
+    /// </summary>
     public static void SendUnlessOffline(DownloadError error, Action<int, string, string>? launcher)
     {
         if (error == DownloadError.DE_WriteError || App.Device.Reachability != Reachability.None)

@@ -2,7 +2,9 @@ using System.Collections;
 using BuildCfg;
 using Foyer.Engine;
 
-/// <summary>Stands where a movie would be played: it finds the file, lets a few frames pass and removes itself.</summary>
+/// <summary>
+/// Stands where a movie would be played: it finds the file, lets a few frames pass and removes itself.
+/// </summary>
 public class CAsynPlayVideo : Component
 {
     private const string DealtWithKey = "AsynPlayVideo";

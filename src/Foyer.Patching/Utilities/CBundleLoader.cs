@@ -3,7 +3,9 @@ using Foyer.Engine;
 
 namespace DownloadMgr;
 
-/// <summary>A queue that opens bundle files one at a time. Requests for a file that is already queued share its open.</summary>
+/// <summary>
+/// A queue that opens bundle files one at a time. Requests for a file that is already queued share its open.
+/// </summary>
 public class CBundleLoader
 {
     private static readonly OrderedDictionary<string, BundleInfo> m_BundleInfoDic = new(StringComparer.Ordinal);

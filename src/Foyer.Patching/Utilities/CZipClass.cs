@@ -10,7 +10,9 @@ public class CZipClass
 
     /// <summary>Zips one file.</summary>
     /// <param name="FileToZip">The file.</param>
-    /// <param name="ZipedFile">The archive; ".zip" is added when missing. Empty names it after the file, in the current folder.</param>
+    /// <param name="ZipedFile">
+    /// The archive; ".zip" is added when missing. Empty names it after the file, in the current folder.
+    /// </param>
     /// <param name="CompressionLevel">From 0 for none to 9 for the smallest.</param>
     public static void ZipFile(string FileToZip, string? ZipedFile, int CompressionLevel)
     {
@@ -44,12 +46,16 @@ public class CZipClass
     public static void Compress(string source, ZipArchive s)
     {
         var folder = Path.GetFullPath(source + "/");
-        var root = m_dirRootPath.Length > 0 && folder.StartsWith(m_dirRootPath, StringComparison.Ordinal) ? m_dirRootPath : folder;
+        var root = m_dirRootPath.Length > 0 && folder.StartsWith(m_dirRootPath, StringComparison.Ordinal)
+            ? m_dirRootPath
+            : folder;
         foreach (var file in FilesBelow(folder))
             Add(s, file, Path.GetRelativePath(root, file), m_Level);
     }
 
-    /// <summary>Unzips into a folder and gives true. A damaged archive, or one that reaches outside, changes nothing.</summary>
+    /// <summary>
+    /// Unzips into a folder and gives true. A damaged archive, or one that reaches outside, changes nothing.
+    /// </summary>
     public bool Decompress(string sourceFile, string targetPath)
     {
         if (!File.Exists(sourceFile))

@@ -64,7 +64,9 @@ public static partial class Foundation
     /// <summary>The battery's temperature in degrees Celsius, or -1.</summary>
     public static double GetBatteryTemperature() => Measured(() => Extra(BatteryBroadcast(), "temperature") / 10.0, -1);
 
-    /// <summary>The battery's charge from 0 to 1, or -1. A battery that reports no scale gives no finite number.</summary>
+    /// <summary>
+    /// The battery's charge from 0 to 1, or -1. A battery that reports no scale gives no finite number.
+    /// </summary>
     public static double GetBattery() => Measured(() => Charge(BatteryBroadcast()), -1);
 
     /// <summary>Android's battery status code, or -1.</summary>

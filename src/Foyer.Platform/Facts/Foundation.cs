@@ -124,7 +124,9 @@ public static partial class Foundation
         json.WriteString("network", GetNetworkState());
     });
 
-    /// <summary>Asks for the advertising id. False, and no answer, while an earlier request is still being served.</summary>
+    /// <summary>
+    /// Asks for the advertising id. False, and no answer, while an earlier request is still being served.
+    /// </summary>
     public static bool RequestGoogleAdvertisingID(GoogleAdvertisingIDResponse? response)
     {
         if (response is null || sWaitingGoogleAdvertisingIDResponse is not null)

@@ -55,7 +55,9 @@ public static class FoundationPlatformUtil
     /// <summary>Always false.</summary>
     public static bool IsSimulator() => false;
 
-    /// <summary>The first sensor's reading in degrees Celsius, or -1. A sensor that gives no number is a format error.</summary>
+    /// <summary>
+    /// The first sensor's reading in degrees Celsius, or -1. A sensor that gives no number is a format error.
+    /// </summary>
     public static float GetCPUTemperature()
     {
         if (Foundation.GetCPUTemperature() is not [var line, ..])

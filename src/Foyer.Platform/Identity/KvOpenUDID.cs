@@ -25,7 +25,8 @@ public static class KvOpenUDID
     }
 
     /// <summary>The stored Android id, asked of the system when there is none yet.</summary>
-    public static string? VarifyAndroidID() => StoredOr(PlatformInfo.LOGO_KEY_ANDROID_ID, () => Foundation.OpenUUIDs()[0]);
+    public static string? VarifyAndroidID() =>
+        StoredOr(PlatformInfo.LOGO_KEY_ANDROID_ID, () => Foundation.OpenUUIDs()[0]);
 
     /// <summary>The install's GUID as 32 hexadecimal digits, made on first use.</summary>
     public static string VarifyGUID() => StoredOr(PlatformInfo.LOGO_KEY_GUID, () => Guid.NewGuid().ToString("N"))!;

@@ -5,7 +5,9 @@ using Orla;
 
 namespace ZEDADOVO;
 
-/// <summary>Who this install is: identifiers and a password that stay the same between runs. Main thread only.</summary>
+/// <summary>
+/// Who this install is: identifiers and a password that stay the same between runs. Main thread only.
+/// </summary>
 public class PlatformInfo
 {
     /// <summary>The preference that holds the game's suffix for the identifier.</summary>
@@ -90,11 +92,14 @@ public class PlatformInfo
     {
     }
 
-    /// <summary>The install's universal identifier. A new one is "@" and the time of its making in Unix milliseconds.</summary>
+    /// <summary>
+    /// The install's universal identifier. A new one is "@" and the time of its making in Unix milliseconds.
+    /// </summary>
     public string GetUDID()
     {
         if (Preferences.GetString(UniversalUdidKey).Length == 0)
-            SetUniversalUdid(FormattableString.Invariant($"{Foundation.GetUDID()}@{DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}"));
+            SetUniversalUdid(FormattableString.Invariant(
+                $"{Foundation.GetUDID()}@{DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}"));
 
         return Preferences.GetString(UniversalUdidKey);
     }
@@ -115,9 +120,12 @@ public class PlatformInfo
         // Earlier installs kept the digits in the clear.
         var isPlain = stored.Length > 0 && stored.All(char.IsAsciiDigit);
         if (stored.Length > 0 && !isPlain)
-            EngineLog.Warning("The stored password cannot be opened with this install's key. A new one takes its place.");
+            EngineLog.Warning(
+                "The stored password cannot be opened with this install's key. A new one takes its place.");
 
-        var password = isPlain ? stored : RandomNumberGenerator.GetInt32(10_000_000, 99_999_999).ToString(CultureInfo.InvariantCulture);
+        var password = isPlain
+            ? stored
+            : RandomNumberGenerator.GetInt32(10_000_000, 99_999_999).ToString(CultureInfo.InvariantCulture);
         Store(UniversalUdidName, KeyStore.Seal(password));
         return password;
     }

@@ -23,7 +23,9 @@ public static partial class Foundation
     public static bool DebugLogEnable(string className) =>
         GlobalDebugLogEnable || ClassDebugLogEnableDict.GetValueOrDefault(className);
 
-    /// <summary>Switches a class's lines on, or all with "Global". Does nothing when <paramref name="isJsonString"/> is true.</summary>
+    /// <summary>
+    /// Switches a class's lines on, or all with "Global". Does nothing when <paramref name="isJsonString"/> is true.
+    /// </summary>
     public static void SetDebugLogEnable(string className, bool isJsonString)
     {
         if (isJsonString)

@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
 using Foyer.Engine;
 
-/// <summary>Exchanges messages with the native library of Windows-store builds. Where there is none, it only warns.</summary>
+/// <summary>
+/// Exchanges messages with the native library of Windows-store builds. Where there is none, it only warns.
+/// </summary>
 public static class InterOp
 {
     private const string PushTokenKey = "DevicePushToken";
@@ -53,7 +55,9 @@ public static class InterOp
 
     internal static MessageOpData? OnReceivedMessage { get; private set; }
 
-    /// <summary>Sets the bridge up. The receiver is kept but not called: replies go to the action of their request.</summary>
+    /// <summary>
+    /// Sets the bridge up. The receiver is kept but not called: replies go to the action of their request.
+    /// </summary>
     public static void Init(MessageOpData? onReceivedMessage) => OnReceivedMessage = onReceivedMessage;
 
     /// <summary>Sends a message and returns the library's immediate answer.</summary>

@@ -1,7 +1,9 @@
 using System.Collections;
 using Foyer.Engine;
 
-/// <summary>Starts the publisher's SDK and hears from its Java side how that went. The first scene carries one.</summary>
+/// <summary>
+/// Starts the publisher's SDK and hears from its Java side how that went. The first scene carries one.
+/// </summary>
 public class CorvelSDKInitEventHandle : Component
 {
     private const float FirstPauseSeconds = 1;

@@ -57,7 +57,9 @@ public class GameFileUtilAndroid
     {
     }
 
-    /// <summary>Splits a name after its last "/". An output that is null on entry is not wanted and stays null.</summary>
+    /// <summary>
+    /// Splits a name after its last "/". An output that is null on entry is not wanted and stays null.
+    /// </summary>
     public static void SeparateFileDirAndName(string fullFileName, ref string? fileDir, ref string? fileName)
     {
         var nameStart = fullFileName.LastIndexOf('/') + 1;
@@ -67,7 +69,8 @@ public class GameFileUtilAndroid
 
     /// <summary>As <see cref="SeparateFileDirAndName"/>, and splits the extension off at the last ".".</summary>
     /// <exception cref="ArgumentException">The name has no extension.</exception>
-    public static void SeparateFileDirNameExt(string fullFileName, ref string? fileDir, ref string? fileName, ref string? ext)
+    public static void SeparateFileDirNameExt(
+        string fullFileName, ref string? fileDir, ref string? fileName, ref string? ext)
     {
         var dot = fullFileName.LastIndexOf('.');
         if (dot <= fullFileName.LastIndexOf('/'))
@@ -84,10 +87,14 @@ public class GameFileUtilAndroid
             ? path[..slash]
             : throw new ArgumentException($"{fileName} has no parent folder.", nameof(fileName));
 
-    /// <summary>Replaces the file at a storage path with the rest of a stream. A failure leaves the old file alone.</summary>
+    /// <summary>
+    /// Replaces the file at a storage path with the rest of a stream. A failure leaves the old file alone.
+    /// </summary>
     public static bool Save(MemoryStream? m, string path) => m is not null && Replace(path, m.CopyTo);
 
-    /// <summary>Replaces the file at a storage path with characters, as UTF-8. A failure leaves the old file alone.</summary>
+    /// <summary>
+    /// Replaces the file at a storage path with characters, as UTF-8. A failure leaves the old file alone.
+    /// </summary>
     public static bool Save(char[]? buffer, string path) =>
         buffer is not null && Replace(path, file => file.Write(Encoding.UTF8.GetBytes(buffer)));
 
@@ -96,7 +103,9 @@ public class GameFileUtilAndroid
     {
         var slash = filepath.LastIndexOf('/');
         if (slash >= 0)
-            return Attempt(() => Directory.CreateDirectory(filepath[..(slash + 1)]), error => EngineLog.Warning($"{error}"));
+            return Attempt(
+                () => Directory.CreateDirectory(filepath[..(slash + 1)]),
+                error => EngineLog.Warning($"{error}"));
 
         EngineLog.Warning($"{nameof(CreateFolderByFile)} found no \"/\" in {filepath}");
         return false;
@@ -124,7 +133,9 @@ public class GameFileUtilAndroid
             FoundationLogger.Log($"WriteFile externnal is fileName = {fileName}, info = {info};");
     }
 
-    /// <summary>Appends a line of text to the file at a storage path. Throws when an existing file does not open.</summary>
+    /// <summary>
+    /// Appends a line of text to the file at a storage path. Throws when an existing file does not open.
+    /// </summary>
     public static void AppendFile(string fileName, string info)
     {
         var fullPath = GetWritePath(fileName);
@@ -143,20 +154,24 @@ public class GameFileUtilAndroid
     {
         var text = "";
         if (File.Exists(fileName))
-            Attempt(() => text = File.ReadAllText(fileName), error => EngineLog.Error($"FileUtil.ReadFile {{{error.Message}}}"));
+            Attempt(
+                () => text = File.ReadAllText(fileName),
+                error => EngineLog.Error($"FileUtil.ReadFile {{{error.Message}}}"));
 
         return text;
     }
 
     /// <summary>The full paths of the files directly in a folder. Empty when there is no such folder.</summary>
-    public static List<string> GetFileName(string dirPath) => Directory.Exists(dirPath) ? [.. Directory.GetFiles(dirPath)] : [];
+    public static List<string> GetFileName(string dirPath) =>
+        Directory.Exists(dirPath) ? [.. Directory.GetFiles(dirPath)] : [];
 
     /// <summary>The full paths of all folders below one, each followed by those below it.</summary>
     public static List<string> GetDirs(string dirPath) =>
         [.. Directory.GetDirectories(dirPath).SelectMany(folder => GetDirs(folder).Prepend(folder))];
 
     /// <summary>The full paths of all files below a folder, its own first.</summary>
-    public static List<string> GetAllFileName(string rootPath) => [.. GetDirs(rootPath).Prepend(rootPath).SelectMany(GetFileName)];
+    public static List<string> GetAllFileName(string rootPath) =>
+        [.. GetDirs(rootPath).Prepend(rootPath).SelectMany(GetFileName)];
 
     private static void SetIfWanted(ref string? output, string value) => output = output is null ? null : value;
 

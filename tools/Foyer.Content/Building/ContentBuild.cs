@@ -7,7 +7,9 @@ namespace Foyer.Content;
 /// <summary>Builds the first content version into an application, and every later one into a package.</summary>
 internal sealed class ContentBuild(SourceFolder source, OutputLayout draft, Keys keys, TextWriter progress)
 {
-    /// <summary>Builds beside the output and swaps at the end, so that a failed build leaves the output as it was.</summary>
+    /// <summary>
+    /// Builds beside the output and swaps at the end, so that a failed build leaves the output as it was.
+    /// </summary>
     public static void Run(string sourceFolder, string outputFolder, TextWriter progress)
     {
         var source = new SourceFolder(sourceFolder);
@@ -52,7 +54,9 @@ internal sealed class ContentBuild(SourceFolder source, OutputLayout draft, Keys
         foreach (var version in source.Versions)
         {
             var isPackaged = previous is null;
-            var changes = isPackaged ? Path.Combine(draft.Packaged, AssetPath.Platform) : Path.Combine(draft.Root, "changes");
+            var changes = isPackaged
+                ? Path.Combine(draft.Packaged, AssetPath.Platform)
+                : Path.Combine(draft.Root, "changes");
             content.Advance(version, changes, signingKey: isPackaged ? null : keys.Signing);
             if (previous is { } low)
                 Pack(changes, draft.PackageFile(low, version.Number), version);
@@ -72,7 +76,8 @@ internal sealed class ContentBuild(SourceFolder source, OutputLayout draft, Keys
             {
                 // Bundles are zip files already.
                 var isBundle = name.EndsWith(".ab", StringComparison.Ordinal);
-                zip.CreateEntryFromFile(file, name, isBundle ? CompressionLevel.NoCompression : CompressionLevel.Optimal);
+                zip.CreateEntryFromFile(
+                    file, name, isBundle ? CompressionLevel.NoCompression : CompressionLevel.Optimal);
             }
         }
 

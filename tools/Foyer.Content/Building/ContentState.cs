@@ -17,7 +17,9 @@ internal sealed class ContentState(BuildSettings settings, TextWriter progress)
     /// <summary>Takes in a version, and writes the manifest and whatever has changed into a folder.</summary>
     /// <param name="version">The version.</param>
     /// <param name="folder">The folder, which gets the layout of the device's content folder.</param>
-    /// <param name="signingKey">What changed modules are signed with. Null for the version inside the application.</param>
+    /// <param name="signingKey">
+    /// What changed modules are signed with. Null for the version inside the application.
+    /// </param>
     public void Advance(SourceVersion version, string folder, ECDsa? signingKey)
     {
         var assets = version.Assets.Where(asset => !Importer.IsSidecar(asset.File)).ToList();
@@ -62,7 +64,8 @@ internal sealed class ContentState(BuildSettings settings, TextWriter progress)
     {
         var path = CDownAssetManager.StartFontFolder + settings.StartFont;
         if (settings.StartFont.Length > 0 && !_byBundleName.ContainsKey(AssetPath.GetMobileResName(path)))
-            WriteBundleIfChanged(folder, path, settings.StartFont, new BundleWriter().AddFont(path, SystemFonts.BoldArabic(path)));
+            WriteBundleIfChanged(
+                folder, path, settings.StartFont, new BundleWriter().AddFont(path, SystemFonts.BoldArabic(path)));
     }
 
     private void WriteChangedModules(SourceVersion version, string folder, ECDsa? signingKey)
@@ -73,7 +76,9 @@ internal sealed class ContentState(BuildSettings settings, TextWriter progress)
             var (file, before) = (version.ModuleFile(name), _modules.GetValueOrDefault(name));
             var bytes = File.Exists(file) ? File.ReadAllBytes(file) : before;
             if (bytes is null)
-                throw new ContentException(file, $"the file is missing, but the settings list {name}. Has the game's code been built?");
+                throw new ContentException(
+                    file,
+                    $"the file is missing, but the settings list {name}. Has the game's code been built?");
 
             if (before is not null && bytes.AsSpan().SequenceEqual(before))
                 continue;
@@ -84,7 +89,8 @@ internal sealed class ContentState(BuildSettings settings, TextWriter progress)
 
         if (hasChanged && signingKey is not null)
         {
-            var list = ModuleList.Sign(version.Number, _modules.Select(module => (module.Key, module.Value)), signingKey);
+            var list =
+                ModuleList.Sign(version.Number, _modules.Select(module => (module.Key, module.Value)), signingKey);
             File.WriteAllBytes(Path.Combine(folder, ModuleList.FileName), list);
         }
     }
@@ -95,6 +101,11 @@ internal sealed class ContentState(BuildSettings settings, TextWriter progress)
         BuildTime = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
         AllAssetBundles = _byBundleName.ToDictionary(
             bundle => bundle.Key,
-            bundle => new BundleInfo { Name = bundle.Key, Hash = bundle.Value.Hash, Dependencies = [.. bundle.Value.Dependencies] }),
+            bundle => new BundleInfo
+            {
+                Name = bundle.Key,
+                Hash = bundle.Value.Hash,
+                Dependencies = [.. bundle.Value.Dependencies],
+            }),
     };
 }

@@ -5,7 +5,9 @@ namespace Foyer.Content;
 /// <summary>Finds, at build time, the references that would fail on a device.</summary>
 internal static class Dependencies
 {
-    /// <exception cref="ContentException">An asset refers to one that does not exist, or in the end to itself.</exception>
+    /// <exception cref="ContentException">
+    /// An asset refers to one that does not exist, or in the end to itself.
+    /// </exception>
     public static void Check(IReadOnlyDictionary<string, BuiltAsset> byBundleName)
     {
         var sound = new HashSet<BuiltAsset>();

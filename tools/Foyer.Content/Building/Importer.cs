@@ -35,17 +35,22 @@ internal static class Importer
         }
         catch (InvalidDataException error)
         {
-            throw new ContentException(File.Exists(file + SheetExtension) ? file + SheetExtension : file, error.Message);
+            throw new ContentException(
+                File.Exists(file + SheetExtension) ? file + SheetExtension : file,
+                error.Message);
         }
     }
 
     private static BundleWriter AddPicture(BundleWriter bundle, string name, string file, byte[] bytes)
     {
-        using var codec = SKCodec.Create(new MemoryStream(bytes)) ?? throw new ContentException(file, "it is not a picture.");
+        using var codec = SKCodec.Create(new MemoryStream(bytes))
+            ?? throw new ContentException(file, "it is not a picture.");
         var size = new Size(codec.Info.Width, codec.Info.Height);
         if (File.Exists(file + SheetExtension))
             return bundle.AddSheet(name, bytes, size, File.ReadAllBytes(file + SheetExtension));
 
-        return name.Split('/').Contains("Textures") ? bundle.AddTexture(name, bytes, size) : bundle.AddSprite(name, bytes, size);
+        return name.Split('/').Contains("Textures")
+            ? bundle.AddTexture(name, bytes, size)
+            : bundle.AddSprite(name, bytes, size);
     }
 }

@@ -26,19 +26,23 @@ internal sealed class Keys : IDisposable
     private (string File, AsymmetricAlgorithm Key)[] Files =>
         [(Path.Combine(_folder, "signing.pem"), Signing), (Path.Combine(_folder, "connection.pem"), _connection)];
 
-    /// <summary>Puts the public signing key into the settings, and the log port's pair unless they bring their own.</summary>
+    /// <summary>
+    /// Puts the public signing key into the settings, and the log port's pair unless they bring their own.
+    /// </summary>
     public void FillIn(BuildSettings settings)
     {
         settings.ModuleVerificationKey = Convert.ToBase64String(Signing.ExportSubjectPublicKeyInfo());
         if (settings.DefaultRsaKey.Length == 0 && settings.DefaultRsaPub.Length == 0)
-            (settings.DefaultRsaKey, settings.DefaultRsaPub) = (_connection.toXmlString(true), _connection.toXmlString(false));
+            (settings.DefaultRsaKey, settings.DefaultRsaPub) =
+                (_connection.toXmlString(true), _connection.toXmlString(false));
     }
 
     public void Save()
     {
         Directory.CreateDirectory(_folder);
         foreach (var (file, key) in Files.Where(entry => !File.Exists(entry.File)))
-            AtomicFile.Write(file, stream => stream.Write(Encoding.ASCII.GetBytes(key.ExportPkcs8PrivateKeyPem())), FileCare.Secret);
+            AtomicFile.Write(
+                file, stream => stream.Write(Encoding.ASCII.GetBytes(key.ExportPkcs8PrivateKeyPem())), FileCare.Secret);
     }
 
     public void Dispose()

@@ -10,5 +10,6 @@ internal sealed record SourceVersion(int Number, string Folder)
         .Select(entry => ($"{AssetPath.ResourcesPath}/{entry.Name}", entry.File));
 
     /// <summary>Where a module such as "Game.dll.bytes" would be: "Code/Game.dll".</summary>
-    public string ModuleFile(string moduleName) => Path.Combine(Folder, "Code", Path.GetFileNameWithoutExtension(moduleName));
+    public string ModuleFile(string moduleName) =>
+        Path.Combine(Folder, "Code", Path.GetFileNameWithoutExtension(moduleName));
 }

@@ -11,7 +11,9 @@ internal static class SystemFonts
     {
         using var face = SKFontManager.Default.MatchCharacter("sans-serif", SKFontStyle.Bold, ["ar"], Alef);
         using var file = face?.OpenStream()
-            ?? throw new ContentException(wantedAs, "the content has no such font, and this system has no Arabic one to take.");
+            ?? throw new ContentException(
+                wantedAs,
+                "the content has no such font, and this system has no Arabic one to take.");
         using var data = SKData.Create(file);
         return data.ToArray();
     }

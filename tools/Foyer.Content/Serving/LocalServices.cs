@@ -10,14 +10,18 @@ using Microsoft.Extensions.Hosting;
 
 namespace Foyer.Content;
 
-/// <summary>Stands in for everything that a publisher runs: both services, the download server and the collector.</summary>
+/// <summary>
+/// Stands in for everything that a publisher runs: both services, the download server and the collector.
+/// </summary>
 internal sealed class LocalServices(OutputLayout output, ConfigFile config, TimeSpan pace)
 {
     public static void Run(string outputFolder, int? port, TimeSpan pace)
     {
         var output = new OutputLayout(Path.GetFullPath(outputFolder));
         var config = ConfigFiles.ReadFrom(output.Packaged);
-        port ??= Uri.TryCreate(config.SocketUrl, UriKind.Absolute, out var entrance) && entrance.IsLoopback ? entrance.Port : 0;
+        port ??= Uri.TryCreate(config.SocketUrl, UriKind.Absolute, out var entrance) && entrance.IsLoopback
+            ? entrance.Port
+            : 0;
         if (port is < IPEndPoint.MinPort or > IPEndPoint.MaxPort)
             throw new ContentException("--port", $"{port} is not a port.");
 
@@ -46,7 +50,8 @@ internal sealed class LocalServices(OutputLayout output, ConfigFile config, Time
     {
         app.Use((context, next) =>
         {
-            Console.WriteLine($"{context.Request.Method} {context.Request.Path} {context.Request.Headers.Range}".TrimEnd());
+            Console.WriteLine(
+                $"{context.Request.Method} {context.Request.Path} {context.Request.Headers.Range}".TrimEnd());
             return next(context);
         });
         app.MapPost("/zls", context => Answer(context, EntranceReply(context)));
@@ -93,6 +98,8 @@ internal sealed class LocalServices(OutputLayout output, ConfigFile config, Time
         if (files.GetFileInfo(path) is not { Exists: true, IsDirectory: false, PhysicalPath: { } file })
             return Results.NotFound();
 
-        return Results.Stream(pace > TimeSpan.Zero ? new PacedFile(file, pace) : File.OpenRead(file), enableRangeProcessing: true);
+        return Results.Stream(
+            pace > TimeSpan.Zero ? new PacedFile(file, pace) : File.OpenRead(file),
+            enableRangeProcessing: true);
     }
 }
