@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Security.Cryptography;
 using DownloadMgr;
 
 namespace Foyer.Content.Tests;
@@ -40,6 +41,26 @@ public sealed class BuildTests : IDisposable
             ["res_common_fonts_bold.ttf.ab", "res_new.txt.ab", "res_same.txt.ab", "res_unit.template.ab"],
             bundles.Keys);
         Assert.Equal(["res_same.txt.ab"], bundles["res_unit.template.ab"].Dependencies!);
+    }
+
+    [Theory]
+    [InlineData("source/3/Res/Later.txt", true)]
+    [InlineData("source/2/Res/New.txt", false)]
+    [InlineData("source/2/Code/A.dll", false)]
+    [InlineData("source/1/Code/B.dll", false)]
+    [InlineData("out/cdn/Android/1-2/Bundles.zip", false)]
+    [InlineData("out/keys/signing.pem", false)]
+    public void A_package_keeps_its_bytes_until_something_in_it_changes(string changed, bool isKept)
+    {
+        Add("2/Code/B.dll", "b2");
+        Build();
+        var first = File.ReadAllBytes(_root["out/cdn/Android/1-2/Bundles.zip"]);
+
+        using var otherKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        Files.Write(_root[changed], otherKey.ExportPkcs8PrivateKeyPem());
+        Build();
+
+        Assert.Equal(isKept, first.SequenceEqual(File.ReadAllBytes(_root["out/cdn/Android/1-2/Bundles.zip"])));
     }
 
     [Fact]

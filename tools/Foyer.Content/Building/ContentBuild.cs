@@ -5,7 +5,8 @@ using Foyer.Engine;
 namespace Foyer.Content;
 
 /// <summary>Builds the first content version into an application, and every later one into a package.</summary>
-internal sealed class ContentBuild(SourceFolder source, OutputLayout draft, Keys keys, TextWriter progress)
+internal sealed class ContentBuild(
+    SourceFolder source, OutputLayout output, OutputLayout draft, Keys keys, TextWriter progress)
 {
     /// <summary>
     /// Builds beside the output and swaps at the end, so that a failed build leaves the output as it was.
@@ -19,7 +20,7 @@ internal sealed class ContentBuild(SourceFolder source, OutputLayout draft, Keys
         var draft = new OutputLayout(Path.Combine(outputFolder, ".draft-" + Path.GetRandomFileName()));
         try
         {
-            new ContentBuild(source, draft, keys, progress).BuildEverything();
+            new ContentBuild(source, output, draft, keys, progress).BuildEverything();
             keys.Save();
             Replace(output.Packaged, draft.Packaged);
             Replace(output.Cdn, draft.Cdn);
@@ -46,6 +47,31 @@ internal sealed class ContentBuild(SourceFolder source, OutputLayout draft, Keys
             Directory.Delete(folder, recursive: true);
     }
 
+    private static void Pack(string changes, string package, string stamp)
+    {
+        using var zip = ZipFile.Open(package, ZipArchiveMode.Create);
+        zip.Comment = stamp;
+        foreach (var (name, file) in SourceFolder.FilesBelow(changes))
+        {
+            // Bundles are zip files already.
+            var isBundle = name.EndsWith(".ab", StringComparison.Ordinal);
+            zip.CreateEntryFromFile(file, name, isBundle ? CompressionLevel.NoCompression : CompressionLevel.Optimal);
+        }
+    }
+
+    private static string? StampOf(string package)
+    {
+        try
+        {
+            using var zip = ZipFile.OpenRead(package);
+            return zip.Comment;
+        }
+        catch (Exception error) when (error is InvalidDataException || error.IsFileError())
+        {
+            return null;
+        }
+    }
+
     private void BuildEverything()
     {
         Directory.CreateDirectory(draft.Cdn);
@@ -57,9 +83,10 @@ internal sealed class ContentBuild(SourceFolder source, OutputLayout draft, Keys
             var changes = isPackaged
                 ? Path.Combine(draft.Packaged, AssetPath.Platform)
                 : Path.Combine(draft.Root, "changes");
+            var before = content.Digest;
             content.Advance(version, changes, signingKey: isPackaged ? null : keys.Signing);
             if (previous is { } low)
-                Pack(changes, draft.PackageFile(low, version.Number), version);
+                MakePackage(changes, low, version, stamp: $"{before} {content.Digest} {keys.VerificationKey}");
 
             previous = version.Number;
         }
@@ -67,19 +94,16 @@ internal sealed class ContentBuild(SourceFolder source, OutputLayout draft, Keys
         WriteApplicationFiles();
     }
 
-    private void Pack(string changes, string package, SourceVersion version)
+    private void MakePackage(string changes, int low, SourceVersion version, string stamp)
     {
+        var (package, earlier) = (draft.PackageFile(low, version.Number), output.PackageFile(low, version.Number));
         Directory.CreateDirectory(Path.GetDirectoryName(package)!);
-        using (var zip = ZipFile.Open(package, ZipArchiveMode.Create))
-        {
-            foreach (var (name, file) in SourceFolder.FilesBelow(changes))
-            {
-                // Bundles are zip files already.
-                var isBundle = name.EndsWith(".ab", StringComparison.Ordinal);
-                zip.CreateEntryFromFile(
-                    file, name, isBundle ? CompressionLevel.NoCompression : CompressionLevel.Optimal);
-            }
-        }
+
+        // Packing again would give new time stamps and a new signature, and devices resume from the bytes they hold.
+        if (StampOf(earlier) == stamp)
+            File.Copy(earlier, package);
+        else
+            Pack(changes, package, stamp);
 
         DeleteFolder(changes);
         var size = new FileInfo(package).Length;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
+using System.Text;
 using BuildCfg;
 using DownloadMgr;
 using Foyer.Engine;
@@ -13,6 +14,12 @@ internal sealed class ContentState(BuildSettings settings, TextWriter progress)
 
     private readonly SortedDictionary<string, BuiltAsset> _byBundleName = new(StringComparer.Ordinal);
     private readonly OrderedDictionary<string, byte[]> _modules = [];
+
+    /// <summary>The same for the same bundles and modules, whenever they were built.</summary>
+    public string Digest => Hash(Encoding.UTF8.GetBytes(string.Join('\n', [
+        .. _byBundleName.Select(bundle => $"{bundle.Key} {bundle.Value.Hash}"),
+        .. _modules.Select(module => $"{module.Key} {Hash(module.Value)}"),
+    ])));
 
     /// <summary>Takes in a version, and writes the manifest and whatever has changed into a folder.</summary>
     /// <param name="version">The version.</param>
@@ -43,6 +50,8 @@ internal sealed class ContentState(BuildSettings settings, TextWriter progress)
         ToManifest(version).SaveToFile(Path.Combine(folder, "manifest"));
     }
 
+    private static string Hash(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 16);
+
     private void WriteBundleIfChanged(string folder, string path, string file, BundleWriter bundle)
     {
         var name = AssetPath.GetMobileResName(path);
@@ -54,7 +63,7 @@ internal sealed class ContentState(BuildSettings settings, TextWriter progress)
             throw new ContentException(file, $"its bundle, {name}, is also that of {before.File}.");
 
         var bytes = bundle.ToBytes();
-        var hash = Convert.ToHexStringLower(SHA256.HashData(bytes), 0, 16);
+        var hash = Hash(bytes);
         _byBundleName[name] = new BuiltAsset(path, file, hash, [.. bundle.References]);
         if (hash != before?.Hash)
             File.WriteAllBytes(Path.Combine(folder, name), bytes);

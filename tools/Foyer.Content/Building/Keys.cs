@@ -23,6 +23,8 @@ internal sealed class Keys : IDisposable
     /// <summary>What module lists are signed with.</summary>
     public ECDsa Signing { get; } = ECDsa.Create(ECCurve.NamedCurves.nistP256);
 
+    public string VerificationKey => Convert.ToBase64String(Signing.ExportSubjectPublicKeyInfo());
+
     private (string File, AsymmetricAlgorithm Key)[] Files =>
         [(Path.Combine(_folder, "signing.pem"), Signing), (Path.Combine(_folder, "connection.pem"), _connection)];
 
@@ -31,7 +33,7 @@ internal sealed class Keys : IDisposable
     /// </summary>
     public void FillIn(BuildSettings settings)
     {
-        settings.ModuleVerificationKey = Convert.ToBase64String(Signing.ExportSubjectPublicKeyInfo());
+        settings.ModuleVerificationKey = VerificationKey;
         if (settings.DefaultRsaKey.Length == 0 && settings.DefaultRsaPub.Length == 0)
             (settings.DefaultRsaKey, settings.DefaultRsaPub) =
                 (_connection.toXmlString(true), _connection.toXmlString(false));
