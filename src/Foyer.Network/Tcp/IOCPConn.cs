@@ -75,22 +75,27 @@ public static class IOCPConn
     private static bool ReceiveUntilDone(IIOCP owner, SocketAsyncEventArgs e)
     {
         var socket = owner.Socket;
+        var isWithOwner = false;
         try
         {
             socket?.Blocking = false;
             while (socket is not null && owner.Socket is not null && e.SocketError == SocketError.Success)
             {
                 socket.Poll(s_LongestWait, SelectMode.SelectRead);
+                var count = FillWindow(socket, e);
 
                 // Bytes that came before an error still count; the error ends the loop once they are handed over.
-                if (FillWindow(socket, e) is > 0 and var count && !owner.IOCPReceived(count, e))
+                isWithOwner = true;
+                if (count > 0 && !owner.IOCPReceived(count, e))
                     return false;
 
+                isWithOwner = false;
                 Thread.Sleep(1);
             }
         }
-        catch (ObjectDisposedException) when (socket!.SafeHandle.IsClosed)
+        catch (ObjectDisposedException) when (!isWithOwner)
         {
+            // Another thread has closed the socket. The same error from a handler is a fault like any other.
             return false;
         }
         catch (SocketException)
