@@ -18,7 +18,9 @@ internal static class ContentBenchmarks
 
     public static Row[] Manifest()
     {
-        var (many, few) = Timing.Compare(9, () => ReadAndMerge(100_000), () => ReadAndMerge(10_000));
+        // One small run is about the size of the collector's young generation, and takes 5 ms or 17 by whether a
+        // collection happens to fall into it. Ten whose results are kept pay for their memory as the large one does.
+        var (many, few) = Timing.Compare(9, () => ReadAndMerge(100_000, runs: 1), () => ReadAndMerge(10_000, runs: 10));
         return [Growth("manifest read and merge, 100,000 bundles against 10,000", many, few)];
     }
 
@@ -129,16 +131,19 @@ internal static class ContentBenchmarks
         return Array.ConvertAll(names, TestContent.PathOf);
     }
 
-    private static double ReadAndMerge(int count)
+    private static double ReadAndMerge(int count, int runs)
     {
         string[] texts = [Text(first: 0), Text(first: count / 2)];
         GC.Collect();
-        return Timing.Seconds(() =>
+        var merged = new List<CAssetManifest>();
+        var seconds = Timing.Seconds(() =>
         {
-            var merged = CAssetManifest.Merge(Array.ConvertAll(texts, CAssetManifest.ParseOrNull))!;
-            if (merged.AllAssetBundles.Count < count * 1.5)
-                throw new InvalidOperationException("The manifests were not merged.");
+            while (merged.Count < runs)
+                merged.Add(CAssetManifest.Merge(Array.ConvertAll(texts, CAssetManifest.ParseOrNull))!);
         });
+        return merged[0].AllAssetBundles.Count >= count * 3 / 2
+            ? seconds / runs
+            : throw new InvalidOperationException("The manifests were not merged.");
 
         string Text(int first) => TestContent.Manifest(1, Enumerable.Range(first, count)
             .Select(number => KeyValuePair.Create($"res_asset{number}.ab", new[] { $"res_asset{number / 2}.ab" })));
