@@ -1,4 +1,5 @@
 using Orla;
+using ZEDADOVO;
 
 namespace Foyer.Desktop.Tests;
 
@@ -16,21 +17,28 @@ public class DesktopDeviceTests
         Assert.Equal(opens, DesktopDevice.MayOpen(address, out _));
 
     [Fact]
-    public void This_machine_answers_what_the_platform_classes_ask() => Sandbox.Run(world =>
+    public void This_machine_answers_what_the_platform_classes_ask() => Sandbox.Run(_ =>
     {
         App.Start(App.PackagedFolder, App.DataFolder, App.Settings, new DesktopDevice(App.DataFolder));
-        new SceneObject("Any name").Add<CorvelSDKInitEventHandle>();
-        var sdkStarted = false;
-
-        CorvelSDKInitEventHandle.InitSDK(() => sdkStarted = true);
 
         Assert.InRange(Foundation.GetUnusedMemory(), 1, Foundation.GetMemorySize());
         Assert.InRange(Foundation.GetCurrentAppUsedMemory(), 1, Foundation.GetMemorySize());
         Assert.Matches("^[0-9a-f]{16}$", Foundation.OpenUUIDs()[0]);
         Assert.Equal(new DesktopDevice("elsewhere").Facts.Identifier, Foundation.AndroidID());
         Assert.StartsWith(App.DataFolder + "/", GameFileUtilAndroid.GetWriteDir());
+    });
+
+    [Fact]
+    public void What_a_desktop_cannot_know_fails_as_on_a_phone_without_it() => Sandbox.Run(world =>
+    {
+        App.Start(App.PackagedFolder, App.DataFolder, App.Settings, new DesktopDevice(App.DataFolder));
+        new SceneObject("Sdk").Add<CorvelSDKInitEventHandle>();
+        var sdkStarted = false;
+
+        Assert.Throws<JavaException>(() => CorvelSDKInitEventHandle.InitSDK(() => sdkStarted = true));
+        Assert.Throws<JavaException>(() => FoundationPlatformUtil.CheckNotify());
+        Assert.Throws<JavaException>(FoundationPlatformUtil.gotoSettingNotify);
+        world.Step(10);
         Assert.False(sdkStarted);
-        world.Step();
-        Assert.True(sdkStarted);
     });
 }

@@ -3,8 +3,8 @@ using Foyer.Engine;
 namespace Foyer.Desktop;
 
 /// <summary>
-/// Android's answers, from this machine's facts. What a desktop has nothing for, such as a phone service or a settings
-/// screen, is missing here and so fails like any Java call.
+/// Android's answers, from this machine's facts. What a desktop cannot know, such as a phone service, the settings screen,
+/// the notification switch or the publisher's SDK, is missing here, so asking for it fails as on a phone that lacks it.
 /// </summary>
 internal static class DesktopJava
 {
@@ -32,8 +32,6 @@ internal static class DesktopJava
             ["android.os.Process"] = With("myPid", Environment.ProcessId),
             ["android.provider.Settings$System"] = new() { ["getString"] = _ => Machine.Identifier[..16] },
             ["java.io.RandomAccessFile"] = new() { ["new"] = call => TextFile((string)call[0]!) },
-            ["com.tallowin.tool.AndroidTool"] = With("isNotifyEnabled", false),
-            ["com.tallowin.corvelsdk.AndroidCorvelSDK"] = new() { ["CorvelSDKInit"] = _ => StartSdk() },
         },
     };
 
@@ -80,12 +78,4 @@ internal static class DesktopJava
     private static JavaTable TextFile(string path) => File.Exists(path)
         ? new() { ["readLine"] = _ => Machine.FirstLine(path), ["close"] = _ => null }
         : throw new JavaException($"There is no file {path}.");
-
-    // A desktop has no SDK that could fail to start.
-    private static object? StartSdk()
-    {
-        var receiver = Scenes.FindComponent<CorvelSDKInitEventHandle>()?.Name ?? "CorvelSDK";
-        HostMessages.Send(receiver, nameof(CorvelSDKInitEventHandle.onInitSuccess));
-        return null;
-    }
 }

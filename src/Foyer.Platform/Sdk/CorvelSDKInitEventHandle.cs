@@ -13,7 +13,10 @@ public class CorvelSDKInitEventHandle : Component
 
     private float m_pauseSeconds = FirstPauseSeconds;
 
-    /// <summary>Starts the SDK. The action runs whenever the SDK reports that it has started.</summary>
+    /// <summary>
+    /// Starts the SDK. The action runs whenever the SDK reports that it has started. On a device without the SDK the
+    /// bridge's failure is thrown, as <see cref="ZEDADOVO.FoundationPlatformUtil.CheckNotify"/> throws without its class.
+    /// </summary>
     public static void InitSDK(Action? action)
     {
         m_initSuccess = action;
