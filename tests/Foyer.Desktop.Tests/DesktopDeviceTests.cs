@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orla;
 using ZEDADOVO;
 
@@ -26,6 +27,24 @@ public class DesktopDeviceTests
         Assert.Matches("^[0-9a-f]{16}$", Foundation.OpenUUIDs()[0]);
         Assert.Equal(new DesktopDevice("elsewhere").Facts.Identifier, Foundation.AndroidID());
         Assert.StartsWith(App.DataFolder + "/", GameFileUtilAndroid.GetWriteDir());
+    });
+
+    [Theory]
+    [InlineData("zh-Hant", "", DeviceLanguage.ChineseTraditional)]
+    [InlineData("zh-Hant-TW", "TW", DeviceLanguage.ChineseTraditional)]
+    [InlineData("zh-HK", "HK", DeviceLanguage.ChineseTraditional)]
+    [InlineData("zh-Hans-HK", "HK", DeviceLanguage.ChineseSimplified)]
+    [InlineData("zh-Hans", "", DeviceLanguage.ChineseSimplified)]
+    [InlineData("sr-Latn", "", DeviceLanguage.Unknown)]
+    [InlineData("es-419", "419", DeviceLanguage.Spanish)]
+    [InlineData("de", "", DeviceLanguage.German)]
+    public void The_country_is_the_region_of_the_locale_and_never_its_script(
+        string culture, string country, DeviceLanguage language) => Sandbox.Run(_ =>
+    {
+        CultureInfo.CurrentUICulture = new CultureInfo(culture);
+        App.Start(App.PackagedFolder, App.DataFolder, App.Settings, new DesktopDevice(App.DataFolder));
+
+        Assert.Equal((country, language), (Foundation.LocaleCountryCode(), App.Device.Facts.Language));
     });
 
     [Fact]

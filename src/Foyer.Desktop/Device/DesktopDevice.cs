@@ -50,11 +50,12 @@ internal sealed class DesktopDevice(string dataFolder) : IDevice
 
     public bool RequestAdvertisingId(Action<AdvertisingId> answer) => false;
 
-    private static DeviceLanguage LanguageOf((string Language, string Country) locale) => locale switch
+    // Without a script, the region tells which Chinese is meant.
+    private static DeviceLanguage LanguageOf((string Language, string Script, string Country) locale) => locale switch
     {
-        ("zh", "TW" or "HK" or "MO") => DeviceLanguage.ChineseTraditional,
-        ("zh", _) => DeviceLanguage.ChineseSimplified,
-        ("nb" or "nn", _) => DeviceLanguage.Norwegian,
+        ("zh", "Hant", _) or ("zh", "", "TW" or "HK" or "MO") => DeviceLanguage.ChineseTraditional,
+        ("zh", _, _) => DeviceLanguage.ChineseSimplified,
+        ("nb" or "nn", _, _) => DeviceLanguage.Norwegian,
         _ => KvIso639.MapLanuage.FirstOrDefault(entry => entry.Value == locale.Language).Key,
     };
 }

@@ -31,10 +31,19 @@ internal static class Machine
 
     public static long? PrivateDirtyBytes => Bytes("/proc/self/smaps_rollup", "Private_Dirty");
 
-    public static (string Language, string Country) Locale =>
-        CultureInfo.CurrentUICulture.Name.Split('-') is [var language, .., var country]
-            ? (language, country)
-            : (CultureInfo.CurrentUICulture.Name, "");
+    /// <summary>The language of the user interface, and its script and region where the name gives them.</summary>
+    public static (string Language, string Script, string Country) Locale
+    {
+        get
+        {
+            // A name reads language[-Script][-REGION][-variant...], so a script or region is known by its place and form.
+            var subtags = CultureInfo.CurrentUICulture.Name.Split('-');
+            var next = 1;
+            var script = next < subtags.Length && IsScript(subtags[next]) ? subtags[next++] : "";
+            var country = next < subtags.Length && IsRegion(subtags[next]) ? subtags[next] : "";
+            return (subtags[0], script, country);
+        }
+    }
 
     /// <summary>The folder that describes the first battery.</summary>
     public static string? Battery => Directory.Exists(PowerSupplies)
@@ -46,6 +55,11 @@ internal static class Machine
     /// <summary>The number that a text starts with.</summary>
     public static double? Number(string? text) =>
         double.TryParse(text?.Split(' ')[0], CultureInfo.InvariantCulture, out var number) ? number : null;
+
+    private static bool IsScript(string subtag) => subtag.Length == 4 && subtag.All(char.IsAsciiLetter);
+
+    private static bool IsRegion(string subtag) =>
+        (subtag.Length == 2 && subtag.All(char.IsAsciiLetter)) || (subtag.Length == 3 && subtag.All(char.IsAsciiDigit));
 
     private static long? Bytes(string path, string key) => (long?)Number(Entry(path, key)) * 1024;
 
