@@ -43,6 +43,31 @@ public class IdentityTests
         Assert.Single(world.Logged(LogType.Warning));
     });
 
+    [Fact]
+    public void A_key_out_of_reach_is_logged_and_loses_no_password() => Sandbox.Run(world =>
+    {
+        var key = World.Data("install.key");
+        Directory.CreateDirectory(key + "/in the way");
+        var password = PlatformInfo.I.GetPassword();
+        Assert.Equal(password, PlatformInfo.I.GetPassword());
+
+        Directory.Delete(key, recursive: true);
+        Assert.Equal(password, PlatformInfo.I.GetPassword());
+        var sealedPassword = Preferences.GetString(PlatformInfo.UniversalUdidName);
+
+        // A key that is there but cannot be read.
+        File.Move(key, key + ".aside");
+        File.CreateSymbolicLink(key, key + ".gone");
+        Assert.Equal("", PlatformInfo.I.GetPassword());
+        Assert.Equal(sealedPassword, Preferences.GetString(PlatformInfo.UniversalUdidName));
+
+        File.Delete(key);
+        File.Move(key + ".aside", key);
+        Assert.Matches("^[1-9][0-9]{7}$", PlatformInfo.I.GetPassword());
+        Assert.Equal(password, PlatformInfo.I.GetPassword());
+        Assert.Equal(3, world.Logged(LogType.Error).Length);
+    });
+
     [Theory]
     [InlineData(null, "ad")]
     [InlineData("no services", "")]

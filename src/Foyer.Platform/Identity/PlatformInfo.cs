@@ -37,6 +37,8 @@ public class PlatformInfo
     /// <summary>The instance, once there is one.</summary>
     protected static PlatformInfo? m_Instance;
 
+    private static string? s_unsealedPassword;
+
     /// <summary>The instance, made on first use.</summary>
     public static PlatformInfo I => m_Instance ??= new PlatformInfo();
 
@@ -110,11 +112,26 @@ public class PlatformInfo
     /// <summary>Stores a suffix under <see cref="UdidSuffixKey"/>. It does not change the identifier.</summary>
     public void CreateNewUDIDSuffix(string suffix) => Store(UdidSuffixKey, suffix);
 
-    /// <summary>The install's password of eight digits, made and saved on first use.</summary>
+    /// <summary>
+    /// The install's password of eight digits, made and saved on first use. Empty, with an error in the log, while the
+    /// install's key cannot be read.
+    /// </summary>
     public string GetPassword()
     {
         var stored = Preferences.GetString(UniversalUdidName);
-        if (KeyStore.OpenOrNull(stored) is { } opened)
+        string? opened;
+        try
+        {
+            opened = KeyStore.OpenOrNull(stored);
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            // A new password here would replace the stored one for good.
+            EngineLog.Error($"The password cannot be opened, since the install's key cannot be read: {error.Message}");
+            return "";
+        }
+
+        if (opened is not null)
             return opened;
 
         // Earlier installs kept the digits in the clear.
@@ -123,16 +140,18 @@ public class PlatformInfo
             EngineLog.Warning(
                 "The stored password cannot be opened with this install's key. A new one takes its place.");
 
-        var password = isPlain
-            ? stored
-            : RandomNumberGenerator.GetInt32(10_000_000, 99_999_999).ToString(CultureInfo.InvariantCulture);
-        Store(UniversalUdidName, KeyStore.Seal(password));
+        var password = s_unsealedPassword
+            ?? (isPlain
+                ? stored
+                : RandomNumberGenerator.GetInt32(10_000_000, 99_999_999).ToString(CultureInfo.InvariantCulture));
+        StoreSealed(password);
         return password;
     }
 
     /// <summary>Forgets the universal identifier and the password, so that new ones are made.</summary>
     public void ClearUserNameAndPassword()
     {
+        s_unsealedPassword = null;
         Preferences.SetString(UniversalUdidKey, "");
         Store(UniversalUdidName, "");
     }
@@ -148,6 +167,21 @@ public class PlatformInfo
 
     /// <inheritdoc cref="KvOpenUDID.GetGAID"/>
     public string GetGoogleAID() => KvOpenUDID.GetGAID();
+
+    private static void StoreSealed(string password)
+    {
+        try
+        {
+            Store(UniversalUdidName, KeyStore.Seal(password));
+            s_unsealedPassword = null;
+        }
+        catch (Exception error) when (error.IsFileError())
+        {
+            // Kept, so that this run answers the same password until it can be sealed.
+            EngineLog.Error($"The password could not be sealed and lasts for this run only: {error.Message}");
+            s_unsealedPassword = password;
+        }
+    }
 
     private static void Store(string key, string value)
     {
