@@ -6,7 +6,7 @@ namespace BuildCfg;
 /// Reads the replies of the two configuration services. An absent or null member reads as 0 or empty; a member of the
 /// wrong type throws an error that <see cref="IsUnusable"/> recognises.
 /// </summary>
-public static class ServiceJson
+internal static class ServiceJson
 {
     /// <summary>Whether an error from this class means that the reply is no good.</summary>
     public static bool IsUnusable(Exception error) =>
