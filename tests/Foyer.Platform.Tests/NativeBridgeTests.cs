@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Foyer.Platform.Tests;
@@ -25,14 +26,16 @@ public class NativeBridgeTests
         """;
 
     [Fact]
-    public void A_reply_from_a_native_thread_waits_for_a_helper_and_runs_on_the_main_thread() => Sandbox.Run(world =>
+    public void Replies_from_a_native_thread_wait_for_a_helper_and_run_in_order_on_the_main_thread() => Sandbox.Run(world =>
     {
         var library = World.Data("libInterOp.so");
         Process.Start("cc", ["-shared", "-fPIC", "-pthread", "-o", library, Files.Write(World.Data("echo.c"), EchoingLibrary)]).WaitForExit();
         NativeLibrary.SetDllImportResolver(typeof(InterOp).Assembly, (_, _, _) => NativeLibrary.Load(library));
         var replies = new List<(string?, bool)>();
 
-        Assert.Equal("taken", InterOp.SendMessageToNative(5, "推送", text => replies.Add((text, MainThread.IsCurrent))));
+        // The second action replaces the first, and stays for every later reply.
+        InterOp.SendMessageToNative(5, "推送", _ => replies.Add(("replaced", false)));
+        Assert.Equal("taken", InterOp.SendMessageToNative(5, "令牌", text => replies.Add((text, MainThread.IsCurrent))));
         world.Step(3);
         Assert.Empty(replies);
 
@@ -40,6 +43,8 @@ public class NativeBridgeTests
         world.Step();
         Assert.Equal([("推送", true)], replies);
         Assert.Equal("推送", Preferences.GetString("DevicePushToken"));
+        world.Step();
+        Assert.Equal([("推送", true), ("令牌", true)], replies);
     });
 
     [Fact]
@@ -64,10 +69,35 @@ public class NativeBridgeTests
     });
 
     [Fact]
-    public void A_failing_sdk_is_started_again_after_ever_longer_pauses() => Sandbox.Run(world =>
+    public void Actions_run_in_the_order_they_were_queued_and_none_while_a_producer_holds_the_flag() => Sandbox.Run(world =>
+    {
+        var helper = new SceneObject("Helper").Add<ActionHelper>();
+        var ran = new List<object?>();
+        foreach (var number in new[] { 1, 2, 3 })
+        {
+            var producer = new Thread(() => helper.QueueOnMainThread(ran.Add, number));
+            producer.Start();
+            producer.Join();
+        }
+
+        world.Step();
+        Assert.Equal([1], ran);
+
+        var flag = typeof(ActionHelper).GetField("Locker", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        flag.SetValue(helper, 1);
+        world.Step();
+        Assert.Equal([1], ran);
+
+        flag.SetValue(helper, 0);
+        world.Step(3);
+        Assert.Equal([1, 2, 3], ran);
+    });
+
+    [Fact]
+    public void A_failing_sdk_is_started_again_after_ever_longer_pauses_and_each_success_is_heard() => Sandbox.Run(world =>
     {
         var starts = new List<double>();
-        var started = false;
+        var successes = 0;
         new SceneObject("Sdk").Add<CorvelSDKInitEventHandle>();
         world.Device.Java.Classes["com.tallowin.corvelsdk.AndroidCorvelSDK"] = new()
         {
@@ -79,10 +109,12 @@ public class NativeBridgeTests
             },
         };
 
-        CorvelSDKInitEventHandle.InitSDK(() => started = true);
+        CorvelSDKInitEventHandle.InitSDK(() => successes++);
         world.Step(1000, 0.25f);
+        HostMessages.Send("Sdk", "onInitSuccess");
+        world.Step();
 
-        Assert.True(started);
+        Assert.Equal(2, successes);
         Assert.Equal(
             [1, 2, 4, 8, 16, 32, 60, 60],
             starts.Zip(starts.Skip(1), (before, after) => (int)(after - before)));
