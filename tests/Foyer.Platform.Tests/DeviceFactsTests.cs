@@ -107,6 +107,24 @@ public class DeviceFactsTests
     });
 
     [Fact]
+    public void An_advertising_id_request_is_refused_until_the_waiting_answer_has_returned() => Sandbox.Run(world =>
+    {
+        var answers = new List<string>();
+        void AskAgain(string id)
+        {
+            answers.Add(id);
+            answers.Add(Foundation.RequestGoogleAdvertisingID(answers.Add) ? "asked" : "refused");
+        }
+
+        world.Device.AdvertisingId = new("ad", true, null);
+        Assert.True(Foundation.RequestGoogleAdvertisingID(AskAgain));
+        world.Step();
+
+        Assert.Equal(["ad", "refused"], answers);
+        Assert.True(Foundation.RequestGoogleAdvertisingID(answers.Add));
+    });
+
+    [Fact]
     public void Developer_lines_are_silent_until_switched_on_however_often() => Sandbox.Run(world =>
     {
         Foundation.SetDebugLogEnable("Foundation", isJsonString: true);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orla;
 using ZEDADOVO;
 
@@ -10,9 +11,12 @@ public class IdentityTests
     {
         using TempFolder root = new(), afterKill = new();
         var (first, second, copy) = (new List<string>(), new List<string>(), afterKill.Path);
+        var clock = new List<long>();
         Sandbox.Run(root, _ =>
         {
+            clock.Add(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
             first.AddRange(PlatformInfo.I.GetUDID(), PlatformInfo.I.GetPassword());
+            clock.Add(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
 
             // What is on the disk at this moment, before any save at quit.
             foreach (var file in Directory.GetFiles(App.DataFolder))
@@ -22,6 +26,7 @@ public class IdentityTests
 
         Assert.Equal(first, second);
         Assert.Matches(@"^@\d{13} [1-9]\d{7}$", string.Join(' ', first));
+        Assert.InRange(long.Parse(first[0][1..], CultureInfo.InvariantCulture), clock[0], clock[1]);
         Assert.DoesNotContain(first[1], File.ReadAllText(root["data/preferences.json"]));
         if (!OperatingSystem.IsWindows())
             Assert.Equal(
