@@ -1,3 +1,4 @@
+using System.Text.Json;
 using BuildCfg;
 
 namespace Foyer.Configuration.Tests;
@@ -21,10 +22,44 @@ public class GatewayTests
         foreach (var (gate, of) in gates.Zip(figures.Chunk(4)))
             (gate.PingCount, gate.PingTime, gate.MaxDelayInterval, gate.OnlineCount) = (of[0], of[1], of[2], of[3]);
 
-        world.Finish(ZLSServerConfig.PingGates());
+        var measuring = world.Host.StartRoutine(ZLSServerConfig.PingGates());
+        var start = FrameLoop.Seconds;
+        while (!measuring.IsDone)
+            world.Step(1, 1f / 30);
 
+        // 31 passes a tenth of a second apart, and a frame after the ranking.
+        Assert.InRange(FrameLoop.Seconds - start, 3.1, 3.2);
         Assert.Equal(order, string.Join(' ', Constants.m_GateIps.Select(address => address[1..])));
-        Assert.Equal(order[0] - '0', Preferences.GetInt("BestGateId", -1));
+        using var saved = JsonDocument.Parse(File.ReadAllBytes(World.Data(Preferences.FileName)));
+        Assert.Equal(order[0] - '0', saved.RootElement.GetProperty("BestGateId").GetInt32());
+    });
+
+    [Theory]
+    [InlineData(new[] { 7 }, 7, 0)]
+    [InlineData(new[] { 30, 50, 10, 7 }, 24, 43)]
+    [InlineData(new[] { 10, 13 }, 11, 3)]
+    public void A_gateway_averages_its_echo_times_and_spreads_them_from_longest_to_shortest(
+        int[] milliseconds, int average, int spread)
+    {
+        var gate = new ZLSServerConfig.GateInfo();
+        foreach (var time in milliseconds)
+            gate.Count(time);
+
+        Assert.Equal((milliseconds.Length, average, spread), (gate.PingCount, gate.PingTime, gate.MaxDelayInterval));
+    }
+
+    [Theory]
+    [InlineData(0, true, "a:1")]
+    [InlineData(1, true, "b:2")]
+    [InlineData(7, false, "as before")]
+    public void The_saved_gateway_is_taken_alone_while_it_is_still_announced(
+        int saved, bool taken, string gates) => Sandbox.Run(_ =>
+    {
+        Announce("a:1", "b:2");
+        Preferences.SetInt("BestGateId", saved);
+        Constants.m_GateIps = ["as before"];
+
+        Assert.Equal((taken, gates), (ZLSServerConfig.GetLocalGateCfg(), string.Join(' ', Constants.m_GateIps)));
     });
 
     [Fact]

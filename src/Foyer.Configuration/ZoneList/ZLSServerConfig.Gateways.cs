@@ -116,10 +116,15 @@ public partial class ZLSServerConfig
 
             var time = ping.Milliseconds;
             ping = new Echo(Ip);
+            Count(time);
+        }
 
-            maxPingTime = Math.Max(maxPingTime, time);
-            minPingTime = Math.Min(minPingTime, time);
-            totalPingTime += time;
+        /// <summary>Adds one answered echo to the figures.</summary>
+        internal void Count(int milliseconds)
+        {
+            maxPingTime = Math.Max(maxPingTime, milliseconds);
+            minPingTime = Math.Min(minPingTime, milliseconds);
+            totalPingTime += milliseconds;
             PingTime = totalPingTime / ++PingCount;
             MaxDelayInterval = maxPingTime - minPingTime;
         }
