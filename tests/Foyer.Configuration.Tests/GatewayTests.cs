@@ -10,6 +10,7 @@ public class GatewayTests
     [InlineData(new[] { 20, 80, 0, 0, 25, 200, 0, 0 }, "1 0")]
     [InlineData(new[] { 22, 95, 0, 0, 20, 80, 0, 0 }, "1 0")]
     [InlineData(new[] { 20, 80, 12, 0, 20, 85, 4, 0 }, "1 0")]
+    [InlineData(new[] { 20, 80, 20, 0, 20, 100, 0, 0 }, "0 1")]
     [InlineData(new[] { 20, 80, 4, 100, 23, 90, 9, 50 }, "1 0")]
     [InlineData(new[] { 20, 90, 9, 50, 23, 80, 4, 50 }, "0 1")]
     [InlineData(new[] { 0, int.MaxValue, int.MaxValue, 0, 1, 900, 0, 9 }, "1 0")]
