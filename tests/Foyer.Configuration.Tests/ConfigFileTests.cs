@@ -28,6 +28,13 @@ public class ConfigFileTests
               MButtonType：1
               MLeft：Quit
               MRight：Store
+          MessageInfo：
+              MType：7
+              MTitle：网络
+              MContent：No network
+              MButtonType：2
+              MLeft：Quit
+              MRight：Retry
           Tip：
               TType：3
               TContent：Unpacking
