@@ -24,12 +24,13 @@ public class AssetPathTests
     public void A_downloaded_bundle_shadows_the_packaged_one_until_the_content_is_deleted() => Sandbox.Run(_ =>
     {
         var downloaded = Files.Write(World.Data("Android/res_a.ab"), "");
+        var packaged = Files.Write(World.Packaged("Android/res_a.ab"), "");
         Files.Write(World.Data("Android/DllUpdate/Game.dll.bytes"), "");
         Assert.Equal(downloaded, AssetPath.GetMobileResPath("Res/A"));
 
         DownloadedContent.Delete();
 
-        Assert.Equal(World.Packaged("Android/res_a.ab"), AssetPath.GetMobileResPath("Res/A"));
+        Assert.Equal(packaged, AssetPath.GetMobileResPath("Res/A"));
         Assert.False(Directory.Exists(World.Data("Android")));
     });
 }
