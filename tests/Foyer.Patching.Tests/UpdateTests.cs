@@ -63,6 +63,8 @@ public class UpdateTests
             Assert.Equal(outcome, update.Run());
             if (outcome != "done")
             {
+                // The code ends start-up: nothing may follow it, or the tip would change behind the box.
+                Assert.Equal(outcome, $"{update.Messages[^1].Code} {update.Messages[^1].Text}");
                 Assert.Equal(update.OldContent, Update.Content);
 
                 // Whatever the parts hold must be right, or this next start would fail its checksums.
