@@ -14,7 +14,7 @@ internal sealed class PartedDownload(PackageFiles files, string url, string back
 
     public required Action GivenUp { get; init; }
 
-    /// <summary>Takes a part's number and its progress from 0 to 1. It is not called once the download is over.</summary>
+    /// <summary>Takes a part's number and its progress from 0 to 1. Not called once the download is over.</summary>
     public Action<int, float>? Progressed { get; init; }
 
     public bool IsOver { get; private set; }
