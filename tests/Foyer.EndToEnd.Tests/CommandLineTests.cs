@@ -20,6 +20,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("app", "app/")]
+    [InlineData("app", "link")]
+    [InlineData("link", "app")]
+    public void A_data_folder_that_is_the_packaged_folder_is_refused_in_one_line(string packaged, string data)
+    {
+        using var root = new TempFolder();
+        Files.Write(root["app/BuildSettings.json"], "{}");
+        Directory.CreateSymbolicLink(root["link"], root["app"]);
+
+        AssertRefused("is the packaged folder", "--packaged", root[packaged], "--data", root[data], "--headless");
+    }
+
+    [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
     public void A_start_without_its_config_waits_and_holds_its_folder_until_a_signal(string signal)

@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.IO.Compression;
+using System.Net.Http.Headers;
+using Microsoft.AspNetCore.Http;
 
 namespace Foyer.EndToEnd.Tests;
 
@@ -73,6 +76,23 @@ public class MainRoadTests
     }
 
     [Fact]
+    public void Parts_cut_short_at_both_addresses_leave_the_box_and_its_button_last()
+    {
+        using var game = new Deployment();
+        using var services = new HttpClient { BaseAddress = new Uri(game.ServicesAddress) };
+        using var cutting = new LocalServer(context => context.Request.Method == "POST"
+            ? PassOn(services, context)
+            : SendHalfOfTheRange(Path.Join(game.Cdn, context.Request.Path), context));
+        game.PointAt(cutting.Address);
+
+        using var foyer = game.RunHeadless();
+
+        foyer.AssertMessageBox("Connection failed.");
+        Assert.True(foyer.Output[^2].StartsWith("Connection failed.", StringComparison.Ordinal), foyer.ToString());
+        Assert.Equal("Confirm", foyer.Output[^1]);
+    }
+
+    [Fact]
     public void Without_services_the_start_ends_in_the_connection_box()
     {
         using var game = new Deployment();
@@ -81,5 +101,27 @@ public class MainRoadTests
         using var foyer = game.RunHeadless();
 
         foyer.AssertMessageBox("Connection failed.");
+    }
+
+    // The replies name the port that they were asked at, and so must name this one.
+    private static async Task PassOn(HttpClient services, HttpContext context)
+    {
+        using var reply = await services.PostAsync(context.Request.Path.Value, new ByteArrayContent([]));
+        var text = await reply.Content.ReadAsStringAsync();
+        await context.Response.WriteAsync(text.Replace(
+            string.Create(CultureInfo.InvariantCulture, $":{services.BaseAddress!.Port}"),
+            string.Create(CultureInfo.InvariantCulture, $":{context.Connection.LocalPort}"),
+            StringComparison.Ordinal));
+    }
+
+    private static async Task SendHalfOfTheRange(string file, HttpContext context)
+    {
+        var bytes = await File.ReadAllBytesAsync(file);
+        var range = RangeHeaderValue.Parse(context.Request.Headers.Range.ToString()).Ranges.Single();
+        var (from, to) = ((int)range.From!.Value, (int)range.To!.Value);
+        context.Response.StatusCode = 206;
+        context.Response.Headers.ContentRange = $"bytes {from}-{to}/{bytes.Length}";
+        context.Response.ContentLength = to - from + 1;
+        await context.Response.Body.WriteAsync(bytes.AsMemory(from, (to - from + 1) / 2));
     }
 }

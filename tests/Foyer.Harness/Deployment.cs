@@ -29,10 +29,14 @@ public sealed partial class Deployment : IDisposable
 
         Data = _root["data"];
         Services = new Child(Repository.ContentTool, ["serve", _root["out"], "--port", "0", .. serveOptions]);
-        PointAt(LocalAddress().Match(Services.WaitForLine("Serving")).Value);
+        ServicesAddress = LocalAddress().Match(Services.WaitForLine("Serving")).Value;
+        PointAt(ServicesAddress);
     }
 
     public Child Services { get; }
+
+    /// <summary>Where the local services listen, whatever the application has been pointed at.</summary>
+    public string ServicesAddress { get; }
 
     public string Packaged => _root["out/packaged"];
 

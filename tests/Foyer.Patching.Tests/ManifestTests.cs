@@ -41,6 +41,21 @@ public class ManifestTests
     }
 
     [Fact]
+    public void Entries_keep_the_order_in_which_they_were_added_also_after_a_removal() => Sandbox.Run(_ =>
+    {
+        var manifest = Of(1, 10, "a1", "b1", "c1");
+        manifest.AllAssetBundles.Remove("a");
+        manifest.AllAssetBundles["d"] = new BundleInfo { Name = "d", Hash = "1" };
+        manifest.AllAssetBundles["b"] = new BundleInfo { Name = "b", Hash = "2" };
+
+        manifest.SaveToFile(World.Data("manifest"));
+
+        Assert.Equal("10: b2 c1 d1", Describe(manifest));
+        Assert.Equal(
+            "10: b2 c1 d1", Describe(CAssetManifest.ParseOrNull(File.ReadAllText(World.Data("manifest")))));
+    });
+
+    [Fact]
     public void A_mutated_manifest_is_unusable_or_can_be_written_and_read_again() => Sandbox.Run(_ =>
     {
         var manager = CDownAssetManager.Instance;
@@ -61,8 +76,8 @@ public class ManifestTests
     {
         BuildVersion = version,
         BuildTime = time,
-        AllAssetBundles =
-            entries.ToDictionary(entry => entry[..1], entry => new BundleInfo { Name = entry[..1], Hash = entry[1..] }),
+        AllAssetBundles = new(entries.Select(entry =>
+            KeyValuePair.Create(entry[..1], new BundleInfo { Name = entry[..1], Hash = entry[1..] }))),
     };
 
     private static string Describe(CAssetManifest? manifest) =>

@@ -69,15 +69,9 @@ public class ModuleTests
         Array.ForEach(
             ["Garbage", "Damaged", "Empty"],
             name => Files.Write(World.Packaged($"Android/DllUpdate/{name}"), name == "Empty" ? [] : Module));
-        ZLSServerConfig.ParseOrNull("{}");
-        var (progress, messages) = (new List<float>(), "");
-        SceneObject.Kept("CoroutineMgr").Add<CoroutineMgr>();
-        var manager = new SceneObject("DownAssets").Add<CDownAssetManager>();
+        var progress = new List<float>();
 
-        CDownAssetManager.Instance.SetCallMsgInfo(progress.Add);
-        manager.OnConnectZLSCheckVersion((code, text, _) => messages += $"{code} {text}");
-        world.StepUntil(() => messages != "" || GameSceneMgr.CurrentLevelScene == "KRV_Start");
-        world.Step(3);
+        var messages = HandOverEarly(world, progress.Add);
 
         Assert.Equal((message, 7), (messages, Constants.m_ResourceVersion));
         Assert.Equal([10, 20], progress);
@@ -88,4 +82,53 @@ public class ModuleTests
             ["Missing", "Empty", "Damaged"],
             name => Assert.Single(world.Logged(LogType.Error), line => line.Contains(name)));
     });
+
+    [Theory]
+    [InlineData("a copy", 1)]
+    [InlineData("the data folder, through a link", 0)]
+    [InlineData("a link to the downloaded file", 0)]
+    public void A_packaged_module_that_is_the_turned_away_download_is_not_loaded_in_its_place(
+        string packaged, int loads) => Sandbox.Run(world =>
+    {
+        var image = File.ReadAllBytes(typeof(Assert).Assembly.Location);
+        var (downloaded, packagedImage) = (DownloadedModules.PathOf("Image"), World.Packaged("Android/DllUpdate/Image"));
+        Files.Write(downloaded, image);
+        switch (packaged)
+        {
+            case "a copy":
+                Files.Write(packagedImage, image);
+                break;
+            case "a link to the downloaded file":
+                Directory.CreateDirectory(Path.GetDirectoryName(packagedImage)!);
+                File.CreateSymbolicLink(packagedImage, downloaded);
+                break;
+            default:
+                Directory.CreateSymbolicLink(World.Packaged("Android"), World.Data("Android"));
+                break;
+        }
+
+        new TestContent().Add("Scene/KRV_Start.scene", """{ "objects": [] }""").WriteManifest(7);
+        (App.Settings.MetadataImages, App.Settings.CodeModules) = (["Image"], []);
+
+        Assert.Equal("", HandOverEarly(world));
+        Assert.Equal(loads, world.Logged(LogType.Log).Count(line => line.EndsWith("result:Accepted", StringComparison.Ordinal)));
+
+        // The download is turned away, and so is the packaged module when it is that download.
+        Assert.Equal(2 - loads, world.Logged(LogType.Error).Count(line => line.Contains("/Image", StringComparison.Ordinal)));
+    });
+
+    /// <summary>Hands over before the version is read, and steps to the first scene or a message.</summary>
+    private static string HandOverEarly(World world, Action<float>? progress = null)
+    {
+        ZLSServerConfig.ParseOrNull("{}");
+        var messages = "";
+        SceneObject.Kept("CoroutineMgr").Add<CoroutineMgr>();
+        var manager = new SceneObject("DownAssets").Add<CDownAssetManager>();
+
+        CDownAssetManager.Instance.SetCallMsgInfo(progress);
+        manager.OnConnectZLSCheckVersion((code, text, _) => messages += $"{code} {text}");
+        world.StepUntil(() => messages != "" || GameSceneMgr.CurrentLevelScene == "KRV_Start");
+        world.Step(3);
+        return messages;
+    }
 }

@@ -58,7 +58,7 @@ internal sealed class Update : IDisposable
     }
 
     public void Start() => CAsyncDownload.DownloadLatestContentCore(
-        Server.Address, Backup.Address, 1, Versions, 4, _ => Completions++, (code, text, detail) => Messages.Add((code, text, detail)));
+        Server.Address, Backup.Address, (int)Constants.m_ResourceVersion, Versions, 4, _ => Completions++, (code, text, detail) => Messages.Add((code, text, detail)));
 
     public string Finish()
     {

@@ -45,6 +45,17 @@ public class UpdateTests
             Assert.Equal(lowestProgram == 2 ? "store" : "", Constants.m_ForceUpdateAddress);
         });
 
+    [Fact]
+    public void A_leftover_that_cannot_be_finished_is_no_concern_of_a_start_without_an_update() => Sandbox.Run(world =>
+    {
+        using var update = new Update(world);
+        update.Versions.m_notUpdateFormulaVersion = 1;
+        Files.Write(World.Data("Android/.ready/x.ab"), "x");
+        Directory.CreateDirectory(World.Data("Android/x.ab"));
+
+        Assert.Equal("done", update.Run());
+    });
+
     [Theory]
     [InlineData("404", "", "done")]
     [InlineData("range ignored", "", "done")]
@@ -63,6 +74,8 @@ public class UpdateTests
             Assert.Equal(outcome, update.Run());
             if (outcome != "done")
             {
+                // The code ends start-up: nothing may follow it, or the tip would change behind the box.
+                Assert.Equal(outcome, $"{update.Messages[^1].Code} {update.Messages[^1].Text}");
                 Assert.Equal(update.OldContent, Update.Content);
 
                 // Whatever the parts hold must be right, or this next start would fail its checksums.
@@ -118,6 +131,8 @@ public class UpdateTests
         using var update = new Update(world).Publish(package, Update.Second);
         LeaveBehind(leftover, package);
 
+        // As at every start, the manager reads the device before the update is started.
+        world.Finish(new CDownAssetManager().Initialize());
         Assert.Equal("done", update.Run());
 
         update.AssertAtVersionThree();
@@ -259,7 +274,8 @@ public class UpdateTests
                 World.Data($"Android/Bundles/2-{index}"),
                 package[(index * each)..(index == 3 ? package.Length : (index + 1) * each)]);
 
-        if (leftover is not ("all parts" or "a part that is too long"))
+        // Promotion deletes the package first, so an unpromoted manifest may be all that is left of it.
+        if (leftover is not ("all parts" or "a part that is too long" or "an unpromoted manifest"))
             Files.Write(World.Data("Android/Bundles/2.zip"), package);
 
         var waiting = leftover == "half-moved files" ? "Android/.ready" : "Android";

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DownloadMgr;
 using Foyer.Engine;
 
 namespace Foyer.Desktop;
@@ -12,6 +13,7 @@ internal sealed class Installation : IDisposable
     public Installation(string packagedFolder, string dataFolder)
     {
         Settings = ReadSettings(packagedFolder);
+        RefuseOneFolderForBoth(packagedFolder, dataFolder);
         CheckWritable(dataFolder);
         _lock = Lock(dataFolder);
     }
@@ -38,6 +40,13 @@ internal sealed class Installation : IDisposable
         {
             throw new CannotStartException($"{path}: the settings cannot be read. {error.Message}");
         }
+    }
+
+    // Downloads would land among the packaged files, which are trusted without being checked.
+    private static void RefuseOneFolderForBoth(string packagedFolder, string dataFolder)
+    {
+        if (RealPath.AreSame(packagedFolder, dataFolder))
+            throw new CannotStartException($"{dataFolder}: the data folder is the packaged folder; give two folders.");
     }
 
     private static void CheckWritable(string dataFolder)

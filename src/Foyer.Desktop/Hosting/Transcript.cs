@@ -3,7 +3,10 @@ using Foyer.Engine;
 
 namespace Foyer.Desktop;
 
-/// <summary>Prints the screen's texts as they change. One that only counts is printed a few times a second.</summary>
+/// <summary>
+/// Prints the screen's texts as they change. One that only counts is printed a few times a second, and whatever was
+/// held back comes out before any other change, so the lines keep the order in which the screen showed them.
+/// </summary>
 internal sealed class Transcript(TextWriter output)
 {
     private static readonly TimeSpan CountingInterval = TimeSpan.FromSeconds(0.5);
@@ -18,19 +21,26 @@ internal sealed class Transcript(TextWriter output)
 
     private void Print(TimeSpan countingInterval)
     {
-        foreach (var (widget, _, _) in ScreenLayout.Place(Widget.ReferenceScreen))
-        {
-            if (widget is not Label { Text: { Length: > 0 } text } label)
-                continue;
+        var shown = ScreenLayout.Place(Widget.ReferenceScreen)
+            .Select(placed => placed.Widget)
+            .OfType<Label>()
+            .Where(label => label.Text.Length > 0)
+            .ToList();
+        if (shown.Exists(label => !OnlyCounts(label)))
+            countingInterval = TimeSpan.Zero;
 
-            var isOld = _printed.TryGetValue(label, out var last) && (last.Text == text || (
-                Stopwatch.GetElapsedTime(last.Time) < countingInterval
-                && Wording(last.Text).SequenceEqual(Wording(text))));
+        foreach (var label in shown)
+        {
+            var isOld = _printed.TryGetValue(label, out var last) && (last.Text == label.Text
+                || (Stopwatch.GetElapsedTime(last.Time) < countingInterval && OnlyCounts(label)));
             if (isOld)
                 continue;
 
-            _printed[label] = (text, Stopwatch.GetTimestamp());
-            output.WriteLine(text);
+            _printed[label] = (label.Text, Stopwatch.GetTimestamp());
+            output.WriteLine(label.Text);
         }
     }
+
+    private bool OnlyCounts(Label label) =>
+        _printed.TryGetValue(label, out var last) && Wording(last.Text).SequenceEqual(Wording(label.Text));
 }

@@ -14,7 +14,7 @@ internal sealed class PartedDownload(PackageFiles files, string url, string back
 
     public required Action GivenUp { get; init; }
 
-    /// <summary>Takes a part's number and its progress from 0 to 1.</summary>
+    /// <summary>Takes a part's number and its progress from 0 to 1. Not called once the download is over.</summary>
     public Action<int, float>? Progressed { get; init; }
 
     public bool IsOver { get; private set; }
@@ -52,9 +52,16 @@ internal sealed class PartedDownload(PackageFiles files, string url, string back
             var last = index == files.PartCount - 1 ? length - 1 : ((index + 1) * each) - 1;
             CDownloadThread.SetDownloadData(
                 url, backupUrl, files.Part(index), index * each, last, index, timeout,
-                OnDownFile, Progressed, () => End(GivenUp), out var part, isPlayDownload);
+                OnDownFile, OnProgress, () => End(GivenUp), out var part, isPlayDownload);
             m_DownloadThreads.Add(part);
         }
+    }
+
+    // The other parts go on reporting until they are closed, and the caller may have moved on to a message box.
+    private void OnProgress(int index, float value)
+    {
+        if (!IsOver)
+            Progressed?.Invoke(index, value);
     }
 
     private void OnDownFile(DownloadInfo part)

@@ -16,8 +16,10 @@ public class CAssetManifest
     /// <summary>The content version.</summary>
     public long BuildVersion;
 
-    /// <summary>The bundles by file name, in the order in which they are written.</summary>
-    public Dictionary<string, BundleInfo> AllAssetBundles = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The bundles by file name. They are enumerated, and written, in the order in which they were added.
+    /// </summary>
+    public OrderedDictionary<string, BundleInfo> AllAssetBundles = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Reads a manifest's text. One that is cut short or has a nameless or repeated entry is logged and gives null.

@@ -50,6 +50,14 @@ public partial class CDownAssetManager
 
     private IEnumerator LoadPackaged(string name)
     {
+        // Where the two folders meet, the packaged module would be the downloaded one that was just turned away.
+        var path = $"{AssetPath.StreamingAssetsPath}/{ModuleList.FolderName}/{name}";
+        if (RealPath.AreSame(path, DownloadedModules.PathOf(name)))
+        {
+            EngineLog.Error($"{path} is not loaded, because it is the downloaded module itself.");
+            yield break;
+        }
+
         var address = $"{AssetPath.StreamingAssetsPathUri}/{ModuleList.FolderName}/{name}";
         using var request = HttpRequest.Get(address).Send();
         EngineLog.Info("SendRequest filenameuri:" + address);

@@ -65,7 +65,9 @@ public class CAsyncMergeFile : PackageStep
     {
         try
         {
-            // Not flushed: should the power go, the package fails its checksums and costs no more than a download.
+            // Not flushed, to save the time. Should the power go, the next start may find the package damaged: it
+            // shows the box for code 3, "Decompress failed", and empties the download area, and only the start
+            // after it downloads the package again.
             AtomicFile.Write(m_Files.Package, AppendParts, FileCare.NoFlush);
             Logger.Log("资源合并完成：" + m_Files.Package);
             return StepOutcome.Succeeded;

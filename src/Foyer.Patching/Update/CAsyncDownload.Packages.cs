@@ -21,7 +21,6 @@ public partial class CAsyncDownload
     private IEnumerator IDownloadLatestContentCore()
     {
         Logger.Log("下载中整理版本...ValidateAssetVersion");
-        SkipAppliedPackages();
         while (!IsStop && m_RealDownVersions.TryPeek(out var package))
         {
             var files = PackageFiles.Of(package.HighVersion, m_ThreadCount);
@@ -36,16 +35,6 @@ public partial class CAsyncDownload
 
         m_AsyncDynamicBackground?.Close();
         IsDone = true;
-    }
-
-    // A pause can come between a package's extraction and the loop hearing of it.
-    private void SkipAppliedPackages()
-    {
-        if (!TryFinishInterruptedPackage())
-            OnDownloadError(DownloadError.DE_WriteError);
-
-        while (m_RealDownVersions.TryPeek(out var package) && package.HighVersion <= m_CurVersion)
-            m_RealDownVersions.Dequeue();
     }
 
     /// <summary>Applies a package that an earlier run has downloaded whole.</summary>

@@ -118,10 +118,6 @@ public partial class CAsyncDownload : Component
         {
             SendToStore(program);
         }
-        else if (!TryFinishInterruptedPackage())
-        {
-            OnDownloadError(DownloadError.DE_WriteError);
-        }
         else if (program <= m_GameZoneInfo.m_notUpdateFormulaVersion)
         {
             Logger.Log(
@@ -155,13 +151,6 @@ public partial class CAsyncDownload : Component
         Logger.LogError(text);
         m_downLoadMsg?.Invoke(MessageCode.ProgramTooOld, "down loadnew version", "");
     }
-
-    // Normally the start has seen to this. If it could not, the game must not open on half of each version.
-    private bool TryFinishInterruptedPackage() => ContentUpdate.Try(() =>
-    {
-        if (ContentUpdate.FinishInterrupted() is { } manifest)
-            Constants.m_ResourceVersion = m_CurVersion = (int)manifest.BuildVersion;
-    });
 
     private void FollowChain()
     {

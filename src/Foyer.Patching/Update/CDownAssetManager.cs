@@ -60,6 +60,8 @@ public partial class CDownAssetManager : Component
     public IEnumerator Initialize()
     {
         AssetBundleManager.Reset();
+
+        // Here, as every start passes through before it reads the version, which must be that of the files.
         ContentUpdate.Try(() => ContentUpdate.FinishInterrupted());
 
         var source = DownloadedContent.ManifestAddress;

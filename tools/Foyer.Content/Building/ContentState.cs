@@ -108,13 +108,13 @@ internal sealed class ContentState(BuildSettings settings, TextWriter progress)
     {
         BuildVersion = version.Number,
         BuildTime = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
-        AllAssetBundles = _byBundleName.ToDictionary(
-            bundle => bundle.Key,
-            bundle => new BundleInfo
+        AllAssetBundles = new(_byBundleName.Select(bundle => KeyValuePair.Create(
+            bundle.Key,
+            new BundleInfo
             {
                 Name = bundle.Key,
                 Hash = bundle.Value.Hash,
                 Dependencies = [.. bundle.Value.Dependencies],
-            }),
+            }))),
     };
 }
