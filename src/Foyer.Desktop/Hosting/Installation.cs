@@ -1,5 +1,4 @@
 using System.Text.Json;
-using DownloadMgr;
 using Foyer.Engine;
 
 namespace Foyer.Desktop;

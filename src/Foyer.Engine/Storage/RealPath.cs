@@ -1,4 +1,4 @@
-namespace DownloadMgr;
+namespace Foyer.Engine;
 
 /// <summary>Where a path leads once every symbolic link on the way has been followed.</summary>
 public static class RealPath
