@@ -43,10 +43,17 @@ public class LifetimeTests
     [Fact]
     public void Open_bundles_hold_no_file() => Sandbox.Run(world =>
     {
-        var content = new TestContent().Add("A.txt").Start(world);
-        Assert.NotNull(ResourceMgr.LoadResource<TextAsset>(PathOf("A.txt")));
+        var content = new TestContent().Add("A.txt").Add("Junk.txt").Add("Replaced.txt").Start(world);
+        File.WriteAllText(content.FileOf("Junk.txt"), "not a zip");
+        var replaced = AssetBundleManager.LoadBundle(content.FileOf("Replaced.txt"));
+        File.WriteAllText(content.FileOf("Replaced.txt"), "not a zip either");
 
-        File.Open(content.FileOf("A.txt"), FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose();
+        Assert.NotNull(ResourceMgr.LoadResource<TextAsset>(PathOf("A.txt")));
+        Assert.Null(ResourceMgr.LoadResource<TextAsset>(PathOf("Junk.txt")));
+        Assert.Null(replaced.LoadAsset(PathOf("Replaced.txt"), typeof(TextAsset)));
+
+        foreach (var asset in new[] { "A.txt", "Junk.txt", "Replaced.txt" })
+            File.Open(content.FileOf(asset), FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose();
     });
 
     [Fact]
