@@ -163,11 +163,17 @@ public class LoadingTests
     public void A_stream_over_a_large_text_asset_makes_no_copy_and_outlives_its_bundle() => Sandbox.Run(world =>
     {
         var content = new TestContent().Add("Big.txt", new string('x', 8_000_000)).Add("Empty.txt", "").Start(world);
-        var asset = ResourceMgr.LoadResource<TextAsset>(PathOf("Big.txt"))!;
+        var handle = AssetManager.LoadAsset(PathOf("Big.txt"));
+        var asset = (TextAsset)handle.m_asset!;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         using var stream = TextAssetHelper.GetDataStream(asset);
+        var released = ResourceMgr.LoadTextStream(PathOf("Big.txt"))!;
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 100_000);
+        Assert.Equal(2, handle.references);
+        released.Dispose();
+        released.Dispose();
+        Assert.Equal(1, handle.references);
 
         AssetBundleManager.UnloadBundle(content.FileOf("Big.txt"));
         GC.Collect();
