@@ -72,6 +72,24 @@ public class LifetimeTests
     });
 
     [Fact]
+    public void A_bundle_keeps_its_count_across_a_new_manifest_and_goes_even_when_released_too_often() =>
+        Sandbox.Run(world =>
+        {
+            var content = new TestContent().Add("A.txt").Start(world);
+            var bundle = AssetBundleManager.LoadBundle(content.FileOf("A.txt"));
+            AssetBundleManager.Reset();
+            Assert.Same(bundle, AssetBundleManager.LoadBundle(content.FileOf("A.txt")));
+            var file = bundle.assetBundle!;
+
+            for (var i = 0; i < 3; i++)
+                bundle.Unload();
+
+            AssetBundleManager.Update();
+            Assert.Equal((-1, true), (bundle.references, file.IsDestroyed));
+            Assert.EndsWith("ref count less than 0", Assert.Single(world.Logged(LogType.Error)));
+        });
+
+    [Fact]
     public void A_load_in_progress_holds_the_bundles_back_but_not_the_assets() => Sandbox.Run(world =>
     {
         using var server = new LocalServer(context => Task.Delay(-1, context.RequestAborted));

@@ -43,6 +43,25 @@ public class LoadingTests
         }
     });
 
+    [Fact]
+    public void Only_an_asynchronous_load_that_has_to_wait_calls_back_later() => Sandbox.Run(world =>
+    {
+        new TestContent().Add("A.txt").Add("B.txt").Start(world);
+        var calls = new List<string>();
+
+        AssetManager.LoadAsset(PathOf("A.txt"), _ => calls.Add("sync"));
+        AssetManager.LoadAsset(PathOf("A.txt"), _ => calls.Add("done"), asyncMode: true, cacheImmediatelyGet: true);
+        Assert.Null(Scenes.FindObject("Assets"));
+        AssetManager.LoadAsset(PathOf("A.txt"), _ => calls.Add("done, waited"), asyncMode: true);
+        var b = AssetManager.LoadAsset(PathOf("B.txt"), _ => calls.Add("b"), asyncMode: true, cacheImmediatelyGet: true);
+        AssetManager.LoadAsset(PathOf("B.txt"), asset => calls.Add($"b sync, {asset.m_asset?.Name ?? "empty"}"));
+        Assert.Equal(["sync", "done", "b sync, empty"], calls);
+
+        world.StepUntil(() => calls.Count == 5);
+        Assert.Equal(["done, waited", "b"], calls[3..]);
+        Assert.NotNull(Scenes.FindObject("Assets"));
+    });
+
     [Theory]
     [InlineData("missing", false, "BundleInternal LoadFromFile failed")]
     [InlineData("cut", true, "LoadFromFileAsync failed")]
