@@ -24,7 +24,10 @@ public class SceneSwitchingTests
             world.StepUntil(() => !GameSceneMgr.IsLoading);
         }
 
-        Assert.Equal(expected, string.Join('|', events.Distinct()));
+        // An asynchronous load reports once a frame for as many frames as it takes; all else comes once.
+        var once = events.Where((line, i) =>
+            i == 0 || line != events[i - 1] || !line.StartsWith("loading", StringComparison.Ordinal));
+        Assert.Equal(expected, string.Join('|', once));
         Assert.Equal("Sky", Scenes.FindComponent<Image>()!.Sprite!.Name);
     });
 
@@ -78,7 +81,10 @@ public class SceneSwitchingTests
         var events = new List<string>();
         GameSceneMgr.onSceneStartLoading!.AddListener(
             (from, to, progress) => events.Add($"start {from} > {to} {progress}"));
-        GameSceneMgr.onSceneLoading!.AddListener((from, to, _) => events.Add($"loading {from} > {to}"));
+        GameSceneMgr.onSceneLoading!.AddListener((from, to, progress) => events.Add(
+            progress == GameSceneMgr.LoadingProgress && progress < 1
+                ? $"loading {from} > {to}"
+                : $"loading {from} > {to} at {progress}, not {GameSceneMgr.LoadingProgress}"));
         GameSceneMgr.onSceneLoaded!.AddListener((from, to, progress) => events.Add($"loaded {from} > {to} {progress}"));
         return events;
     }
