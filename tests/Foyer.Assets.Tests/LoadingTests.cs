@@ -166,11 +166,25 @@ public class LoadingTests
     public void The_cache_gives_parked_copies_back_before_it_makes_new_ones() => Sandbox.Run(world =>
     {
         new TestContent().Add("A.template", "{}").Start(world);
+        FrameUpdateRegistry.Init();
+        TimerManager.Init();
         var (cache, path) = (new ResourceCache(capacity: 0, "Units"), PathOf("A.template"));
+        SceneObject? delivered = null;
         var (first, second) = (cache.Load<SceneObject>(path)!, cache.Load<SceneObject>(path)!);
 
         Assert.Equal((true, false), (cache.Unload(path, first), cache.Unload(path, second)));
         Assert.Same(first, cache.Load<SceneObject>(path));
+
+        cache.Unload(path, first);
+        cache.LoadAsync<SceneObject>(path, copy => delivered = copy);
+        Assert.Null(delivered);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            FrameUpdateRegistry.Update(World.FrameSeconds);
+            FrameUpdateRegistry.LateUpdate(World.FrameSeconds);
+        }
+
+        Assert.Same(first, delivered);
 
         cache.Unload(path, first);
         cache.Clear();
