@@ -95,7 +95,8 @@ public class LifetimeTests
         using var server = new LocalServer(context => Task.Delay(-1, context.RequestAborted));
         var content = new TestContent().Add("A.txt").Start(world);
         AssetManager.DynamicAssetRootPath = server.Address;
-        AssetManager.LoadDynamicAssetT<TextAsset>(PathOf("Slow.txt"), asyncMode: true);
+        var slow = AssetManager.LoadDynamicAssetT<TextAsset>(PathOf("Slow.txt"), asyncMode: true);
+        slow.UnloadDelay(0);
         var asset = AssetManager.LoadAsset(PathOf("a.TXT"));
         var file = Peek(content, "A.txt").assetBundle!;
         Assert.Same(asset, AssetManager.LoadAsset(PathOf("A.txt")));
@@ -105,7 +106,7 @@ public class LifetimeTests
 
         world.Sweep(2);
 
-        Assert.Equal((-1, true, false), (asset.references, asset.disposed, file.IsDestroyed));
+        Assert.Equal((-1, true, false, 1), (asset.references, asset.disposed, file.IsDestroyed, slow.references));
         Assert.EndsWith("ref count less than 0", Assert.Single(world.Logged(LogType.Error)));
     });
 
@@ -114,10 +115,11 @@ public class LifetimeTests
     {
         var content = new TestContent().Add("A.txt").Add("B.txt").Start(world);
         var (a, b) = (AssetManager.LoadAsset(PathOf("A.txt")), AssetManager.LoadAsset(PathOf("B.txt")));
+        a.UnloadDelay(0);
 
         AssetBundleManager.UnloadBundle(content.FileOf("A.txt"));
 
-        Assert.Equal((true, false), (a.disposed, b.disposed));
+        Assert.Equal((true, 1, false), (a.disposed, a.references, b.disposed));
         Assert.NotNull(AssetManager.LoadAsset(PathOf("A.txt")).m_asset);
     });
 

@@ -82,7 +82,7 @@ public class LoadingTests
         var asset = (PackageAsset)AssetManager.LoadAsset(PathOf("A.txt"), asyncMode: async);
         world.Finish(asset);
 
-        Assert.Null(asset.m_asset);
+        Assert.Equal((null, 1), (asset.m_asset, asset.references));
         Assert.Contains(error, asset.m_request!.error);
     });
 
