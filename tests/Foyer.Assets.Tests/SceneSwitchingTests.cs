@@ -12,7 +12,7 @@ public class SceneSwitchingTests
     [InlineData(true, "start  >  0|loading  > A|loaded A > A 1|start A > A 0|loading A > B|loaded B > B 1")]
     public void The_events_of_a_load_come_in_order(bool async, string expected) => Sandbox.Run(world =>
     {
-        new TestContent().Add("Sky.png").Add("A.scene", Empty)
+        new TestContent().Add("Sky.png").Add("Other.txt").Add("A.scene", Empty)
             .Add("B.scene", """{ "objects": [{ "components": [{ "type": "Image", "sprite": @(Sky.png)@ }] }] }""")
             .Start(world);
         var events = Listen();
@@ -28,7 +28,12 @@ public class SceneSwitchingTests
         var once = events.Where((line, i) =>
             i == 0 || line != events[i - 1] || !line.StartsWith("loading", StringComparison.Ordinal));
         Assert.Equal(expected, string.Join('|', once));
-        Assert.Equal("Sky", Scenes.FindComponent<Image>()!.Sprite!.Name);
+
+        // A scene's dependencies stay open for good, however often the sweep comes.
+        world.Finish(ZEDADOVO.ResourceManagement.AssetManager.LoadAsset(PathOf("Other.txt"), asyncMode: true));
+        world.Sweep(3);
+        var sky = Scenes.FindComponent<Image>()!.Sprite!;
+        Assert.Equal(("Sky", false), (sky.Name, sky.IsDestroyed));
     });
 
     [Theory]
