@@ -54,7 +54,7 @@ public class SweepTests
             owner.Destroy();
 
             var bound = FrameLoop.Seconds;
-            while (asset.references > 0)
+            while (asset.references > 0 && FrameLoop.Seconds - bound < 300)
                 world.Step(seconds: 1f / 30);
 
             Assert.InRange(FrameLoop.Seconds - bound, 225, 240);
