@@ -43,10 +43,17 @@ public class LifetimeTests
     [Fact]
     public void Open_bundles_hold_no_file() => Sandbox.Run(world =>
     {
-        var content = new TestContent().Add("A.txt").Start(world);
-        Assert.NotNull(ResourceMgr.LoadResource<TextAsset>(PathOf("A.txt")));
+        var content = new TestContent().Add("A.txt").Add("Junk.txt").Add("Replaced.txt").Start(world);
+        File.WriteAllText(content.FileOf("Junk.txt"), "not a zip");
+        var replaced = AssetBundleManager.LoadBundle(content.FileOf("Replaced.txt"));
+        File.WriteAllText(content.FileOf("Replaced.txt"), "not a zip either");
 
-        File.Open(content.FileOf("A.txt"), FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose();
+        Assert.NotNull(ResourceMgr.LoadResource<TextAsset>(PathOf("A.txt")));
+        Assert.Null(ResourceMgr.LoadResource<TextAsset>(PathOf("Junk.txt")));
+        Assert.Null(replaced.LoadAsset(PathOf("Replaced.txt"), typeof(TextAsset)));
+
+        foreach (var asset in new[] { "A.txt", "Junk.txt", "Replaced.txt" })
+            File.Open(content.FileOf(asset), FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose();
     });
 
     [Fact]
@@ -65,12 +72,31 @@ public class LifetimeTests
     });
 
     [Fact]
+    public void A_bundle_keeps_its_count_across_a_new_manifest_and_goes_even_when_released_too_often() =>
+        Sandbox.Run(world =>
+        {
+            var content = new TestContent().Add("A.txt").Start(world);
+            var bundle = AssetBundleManager.LoadBundle(content.FileOf("A.txt"));
+            AssetBundleManager.Reset();
+            Assert.Same(bundle, AssetBundleManager.LoadBundle(content.FileOf("A.txt")));
+            var file = bundle.assetBundle!;
+
+            for (var i = 0; i < 3; i++)
+                bundle.Unload();
+
+            AssetBundleManager.Update();
+            Assert.Equal((-1, true), (bundle.references, file.IsDestroyed));
+            Assert.EndsWith("ref count less than 0", Assert.Single(world.Logged(LogType.Error)));
+        });
+
+    [Fact]
     public void A_load_in_progress_holds_the_bundles_back_but_not_the_assets() => Sandbox.Run(world =>
     {
         using var server = new LocalServer(context => Task.Delay(-1, context.RequestAborted));
         var content = new TestContent().Add("A.txt").Start(world);
         AssetManager.DynamicAssetRootPath = server.Address;
-        AssetManager.LoadDynamicAssetT<TextAsset>(PathOf("Slow.txt"), asyncMode: true);
+        var slow = AssetManager.LoadDynamicAssetT<TextAsset>(PathOf("Slow.txt"), asyncMode: true);
+        slow.UnloadDelay(0);
         var asset = AssetManager.LoadAsset(PathOf("a.TXT"));
         var file = Peek(content, "A.txt").assetBundle!;
         Assert.Same(asset, AssetManager.LoadAsset(PathOf("A.txt")));
@@ -80,7 +106,7 @@ public class LifetimeTests
 
         world.Sweep(2);
 
-        Assert.Equal((-1, true, false), (asset.references, asset.disposed, file.IsDestroyed));
+        Assert.Equal((-1, true, false, 1), (asset.references, asset.disposed, file.IsDestroyed, slow.references));
         Assert.EndsWith("ref count less than 0", Assert.Single(world.Logged(LogType.Error)));
     });
 
@@ -89,10 +115,11 @@ public class LifetimeTests
     {
         var content = new TestContent().Add("A.txt").Add("B.txt").Start(world);
         var (a, b) = (AssetManager.LoadAsset(PathOf("A.txt")), AssetManager.LoadAsset(PathOf("B.txt")));
+        a.UnloadDelay(0);
 
         AssetBundleManager.UnloadBundle(content.FileOf("A.txt"));
 
-        Assert.Equal((true, false), (a.disposed, b.disposed));
+        Assert.Equal((true, 1, false), (a.disposed, a.references, b.disposed));
         Assert.NotNull(AssetManager.LoadAsset(PathOf("A.txt")).m_asset);
     });
 

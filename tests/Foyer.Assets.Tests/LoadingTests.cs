@@ -43,6 +43,25 @@ public class LoadingTests
         }
     });
 
+    [Fact]
+    public void Only_an_asynchronous_load_that_has_to_wait_calls_back_later() => Sandbox.Run(world =>
+    {
+        new TestContent().Add("A.txt").Add("B.txt").Start(world);
+        var calls = new List<string>();
+
+        AssetManager.LoadAsset(PathOf("A.txt"), _ => calls.Add("sync"));
+        AssetManager.LoadAsset(PathOf("A.txt"), _ => calls.Add("done"), asyncMode: true, cacheImmediatelyGet: true);
+        Assert.Null(Scenes.FindObject("Assets"));
+        AssetManager.LoadAsset(PathOf("A.txt"), _ => calls.Add("done, waited"), asyncMode: true);
+        var b = AssetManager.LoadAsset(PathOf("B.txt"), _ => calls.Add("b"), asyncMode: true, cacheImmediatelyGet: true);
+        AssetManager.LoadAsset(PathOf("B.txt"), asset => calls.Add($"b sync, {asset.m_asset?.Name ?? "empty"}"));
+        Assert.Equal(["sync", "done", "b sync, empty"], calls);
+
+        world.StepUntil(() => calls.Count == 5);
+        Assert.Equal(["done, waited", "b"], calls[3..]);
+        Assert.NotNull(Scenes.FindObject("Assets"));
+    });
+
     [Theory]
     [InlineData("missing", false, "BundleInternal LoadFromFile failed")]
     [InlineData("cut", true, "LoadFromFileAsync failed")]
@@ -63,7 +82,7 @@ public class LoadingTests
         var asset = (PackageAsset)AssetManager.LoadAsset(PathOf("A.txt"), asyncMode: async);
         world.Finish(asset);
 
-        Assert.Null(asset.m_asset);
+        Assert.Equal((null, 1), (asset.m_asset, asset.references));
         Assert.Contains(error, asset.m_request!.error);
     });
 
@@ -147,11 +166,25 @@ public class LoadingTests
     public void The_cache_gives_parked_copies_back_before_it_makes_new_ones() => Sandbox.Run(world =>
     {
         new TestContent().Add("A.template", "{}").Start(world);
+        FrameUpdateRegistry.Init();
+        TimerManager.Init();
         var (cache, path) = (new ResourceCache(capacity: 0, "Units"), PathOf("A.template"));
+        SceneObject? delivered = null;
         var (first, second) = (cache.Load<SceneObject>(path)!, cache.Load<SceneObject>(path)!);
 
         Assert.Equal((true, false), (cache.Unload(path, first), cache.Unload(path, second)));
         Assert.Same(first, cache.Load<SceneObject>(path));
+
+        cache.Unload(path, first);
+        cache.LoadAsync<SceneObject>(path, copy => delivered = copy);
+        Assert.Null(delivered);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            FrameUpdateRegistry.Update(World.FrameSeconds);
+            FrameUpdateRegistry.LateUpdate(World.FrameSeconds);
+        }
+
+        Assert.Same(first, delivered);
 
         cache.Unload(path, first);
         cache.Clear();
@@ -163,11 +196,17 @@ public class LoadingTests
     public void A_stream_over_a_large_text_asset_makes_no_copy_and_outlives_its_bundle() => Sandbox.Run(world =>
     {
         var content = new TestContent().Add("Big.txt", new string('x', 8_000_000)).Add("Empty.txt", "").Start(world);
-        var asset = ResourceMgr.LoadResource<TextAsset>(PathOf("Big.txt"))!;
+        var handle = AssetManager.LoadAsset(PathOf("Big.txt"));
+        var asset = (TextAsset)handle.m_asset!;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         using var stream = TextAssetHelper.GetDataStream(asset);
+        var released = ResourceMgr.LoadTextStream(PathOf("Big.txt"))!;
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 100_000);
+        Assert.Equal(2, handle.references);
+        released.Dispose();
+        released.Dispose();
+        Assert.Equal(1, handle.references);
 
         AssetBundleManager.UnloadBundle(content.FileOf("Big.txt"));
         GC.Collect();

@@ -27,16 +27,19 @@ public class ManifestTests
                 Assert.Equal(["res_b.ab", "res_c.ab"], AssetBundleManager.GetBundleDependencies("res_a.ab"));
         });
 
-    [Fact]
-    public void Outdated_downloads_are_deleted_and_the_packaged_manifest_is_read_instead() => Sandbox.Run(world =>
+    [Theory]
+    [InlineData("1.0.9", 0)]
+    [InlineData("a test build", 9)]
+    public void Outdated_downloads_are_deleted_and_the_packaged_manifest_is_read_instead(
+        string applicationVersion, long knownVersion) => Sandbox.Run(world =>
     {
-        App.Settings.ApplicationVersion = "1.0.9";
+        (App.Settings.ApplicationVersion, AssetBundleManager.LocalAssetVersion) = (applicationVersion, knownVersion);
         new TestContent(World.Data("Android")).Add("Old.txt").WriteManifest(8);
         new TestContent().Add("New.txt").WriteManifest(9);
 
         world.Finish(AssetManager.Initialize());
 
-        Assert.False(Directory.Exists(World.Data("Android")));
+        Assert.Equal((9, false), (AssetBundleManager.LocalAssetVersion, Directory.Exists(World.Data("Android"))));
         Assert.Equal(
             (9, true, false),
             (Constants.m_ResourceVersion, AssetBundleManager.IsInPack("res_new.txt.ab"), AssetBundleManager.IsInPack("res_old.txt.ab")));

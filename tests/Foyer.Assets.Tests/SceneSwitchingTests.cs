@@ -12,7 +12,7 @@ public class SceneSwitchingTests
     [InlineData(true, "start  >  0|loading  > A|loaded A > A 1|start A > A 0|loading A > B|loaded B > B 1")]
     public void The_events_of_a_load_come_in_order(bool async, string expected) => Sandbox.Run(world =>
     {
-        new TestContent().Add("Sky.png").Add("A.scene", Empty)
+        new TestContent().Add("Sky.png").Add("Other.txt").Add("A.scene", Empty)
             .Add("B.scene", """{ "objects": [{ "components": [{ "type": "Image", "sprite": @(Sky.png)@ }] }] }""")
             .Start(world);
         var events = Listen();
@@ -24,8 +24,16 @@ public class SceneSwitchingTests
             world.StepUntil(() => !GameSceneMgr.IsLoading);
         }
 
-        Assert.Equal(expected, string.Join('|', events.Distinct()));
-        Assert.Equal("Sky", Scenes.FindComponent<Image>()!.Sprite!.Name);
+        // An asynchronous load reports once a frame for as many frames as it takes; all else comes once.
+        var once = events.Where((line, i) =>
+            i == 0 || line != events[i - 1] || !line.StartsWith("loading", StringComparison.Ordinal));
+        Assert.Equal(expected, string.Join('|', once));
+
+        // A scene's dependencies stay open for good, however often the sweep comes.
+        world.Finish(ZEDADOVO.ResourceManagement.AssetManager.LoadAsset(PathOf("Other.txt"), asyncMode: true));
+        world.Sweep(3);
+        var sky = Scenes.FindComponent<Image>()!.Sprite!;
+        Assert.Equal(("Sky", false), (sky.Name, sky.IsDestroyed));
     });
 
     [Theory]
@@ -78,7 +86,10 @@ public class SceneSwitchingTests
         var events = new List<string>();
         GameSceneMgr.onSceneStartLoading!.AddListener(
             (from, to, progress) => events.Add($"start {from} > {to} {progress}"));
-        GameSceneMgr.onSceneLoading!.AddListener((from, to, _) => events.Add($"loading {from} > {to}"));
+        GameSceneMgr.onSceneLoading!.AddListener((from, to, progress) => events.Add(
+            progress == GameSceneMgr.LoadingProgress && progress < 1
+                ? $"loading {from} > {to}"
+                : $"loading {from} > {to} at {progress}, not {GameSceneMgr.LoadingProgress}"));
         GameSceneMgr.onSceneLoaded!.AddListener((from, to, progress) => events.Add($"loaded {from} > {to} {progress}"));
         return events;
     }

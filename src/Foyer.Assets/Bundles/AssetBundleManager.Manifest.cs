@@ -16,7 +16,8 @@ public static partial class AssetBundleManager
     public static string LocalManifestPath => AssetPath.ManifestPathSAUri;
 
     /// <summary>
-    /// The application's own content version, once <see cref="Initialize"/> has run. No manifest may be older.
+    /// The application's own content version, once <see cref="Initialize"/> has run. No manifest may be older. An
+    /// application version that is no dotted number leaves it as it was.
     /// </summary>
     public static long LocalAssetVersion { get; set; }
 
@@ -35,7 +36,9 @@ public static partial class AssetBundleManager
     {
         Logger.Log("Initialize BundleManager!!");
         Reset();
-        LocalAssetVersion = AppInfos.PackagedContentVersion;
+        if (Version.TryParse(AppInfos.Version, out _))
+            LocalAssetVersion = AppInfos.PackagedContentVersion;
+
         Logger.Log($"本地资源版本号：{LocalAssetVersion},本地Manifest路径：{LocalManifestPath}");
         yield return ReadLocalBundleManifestData(isReadLocal: false);
     }

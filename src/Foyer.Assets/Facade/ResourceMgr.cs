@@ -1,5 +1,6 @@
 using BuildCfg;
 using Foyer.Engine;
+using ZEDADOVO.Misc;
 using ZEDADOVO.ResourceManagement;
 
 namespace ZEDADOVO;
@@ -83,19 +84,38 @@ public static class ResourceMgr
     /// <summary>The bytes of a text asset, or null when it is missing or empty. There is nothing to release.</summary>
     public static byte[]? LoadTextBytes(string? assetPath, bool appendTxtExtension = false)
     {
-        using var stream = (MemoryStream?)LoadTextStream(assetPath, appendTxtExtension);
-        return stream?.GetBuffer();
+        using var stream = LoadTextStream(assetPath, appendTxtExtension);
+        if (stream is null)
+            return null;
+
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     /// <summary>
-    /// A stream over a text asset, or null when it is missing or empty. Disposing of it releases the asset.
+    /// A stream over a text asset's own bytes, or null when it is missing or empty. Disposing of it releases the asset.
     /// </summary>
     public static Stream? LoadTextStream(string? assetPath, bool appendTxtExtension = false)
     {
         var asset = string.IsNullOrEmpty(assetPath) ? null : AssetManager.LoadAssetT<TextAsset>(assetPath);
-        return (asset?.m_asset as TextAsset)?.CopyBytes() is { Length: > 0 } bytes
-            ? new AutoUnloadMemoryStream(bytes, asset!)
-            : null;
+        if (asset?.m_asset is not TextAsset text)
+            return null;
+
+        var stream = (TextAssetExStream)TextAssetEx.GetStream(text);
+        if (stream.Length == 0)
+        {
+            stream.Dispose();
+            return null;
+        }
+
+        // Runs once, however often the stream is disposed of. Only then may the sweep free the bytes.
+        stream.OnDispoing = () =>
+        {
+            asset.assetUnloadable = true;
+            EngineLog.Guard(asset.Unload);
+        };
+        return stream;
     }
 
     /// <summary>Loads a texture.</summary>
@@ -204,23 +224,6 @@ public static class ResourceMgr
         {
             if (SpriteSource.TryGet(asset.m_asset, out var sprite))
                 use?.Invoke(sprite);
-        }
-    }
-
-    private sealed class AutoUnloadMemoryStream(byte[] bytes, Asset asset)
-        : MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true)
-    {
-        private bool _disposed;
-
-        protected override void Dispose(bool disposing)
-        {
-            if (!_disposed)
-            {
-                _disposed = asset.assetUnloadable = true;
-                EngineLog.Guard(asset.Unload);
-            }
-
-            base.Dispose(disposing);
         }
     }
 }

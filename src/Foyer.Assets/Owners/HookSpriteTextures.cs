@@ -3,7 +3,8 @@ using Foyer.Engine;
 namespace ZEDADOVO.ResourceManagement;
 
 /// <summary>
-/// Keeps the textures that the images on and below its object show when it wakes from being collected.
+/// Holds on to the textures that the images on and below its object show as it wakes, until it is destroyed, so that
+/// they are not collected while it is there.
 /// </summary>
 public class HookSpriteTextures : Component
 {

@@ -19,7 +19,7 @@ internal sealed class BundleArchive
     private BundleArchive(string name, Func<Stream> open)
     {
         (Name, _open) = (name, open);
-        using var zip = new ZipArchive(open());
+        using var zip = OpenZip(open);
         var index = JsonElement.Parse(ReadAll(Find(zip, IndexName), pinned: false));
         if (index.GetProperty("format").GetInt32() != Format)
             throw new InvalidDataException("The bundle is of another format.");
@@ -69,7 +69,7 @@ internal sealed class BundleArchive
     {
         try
         {
-            using var zip = new ZipArchive(_open());
+            using var zip = OpenZip(_open);
             var entry = Find(zip, DataName(position));
             return entry.Crc32 == _checksums[position]
                 ? ReadAll(entry, pinned: Entries[position].Kind == AssetKind.Text)
@@ -79,6 +79,21 @@ internal sealed class BundleArchive
         {
             EngineLog.Error($"{Entries[position].Name} cannot be read from {Name}: {error.Message}");
             return null;
+        }
+    }
+
+    // A stream that the zip refuses stays open, and with it the file, until a collection happens to come.
+    private static ZipArchive OpenZip(Func<Stream> open)
+    {
+        var stream = open();
+        try
+        {
+            return new ZipArchive(stream);
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
         }
     }
 
