@@ -41,6 +41,38 @@ public class FrameUpdateTests
         Assert.Equal(Enumerable.Repeat(1, 300), calls);
     });
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Each_registry_answers_the_slot_and_keeps_a_listeners_first_handler(int registry) => Sandbox.Run(_ =>
+    {
+        var calls = new List<string>();
+        Func<string, int>[] register =
+        [
+            tag => FrameUpdateRegistry.RegisterUpdate(tag[0], _ => calls.Add(tag)),
+            tag => FrameUpdateRegistry.RegisterLateUpdate(tag[0], _ => calls.Add(tag)),
+            tag => FrameUpdateRegistry.RegisterPerSecondUpdate(tag[0], _ => calls.Add(tag)),
+            tag => FrameUpdateRegistry.RegisterLabelUpdate(tag[0], (_, _) => calls.Add(tag)),
+        ];
+        Action<object>[] unregister =
+        [
+            FrameUpdateRegistry.UnregisterUpdate, FrameUpdateRegistry.UnregisterLateUpdate,
+            FrameUpdateRegistry.UnregisterPerSecondUpdate, FrameUpdateRegistry.UnregisterLabelUpdate,
+        ];
+
+        var beforeInit = register[registry]("a0");
+        FrameUpdateRegistry.Init();
+        int[] slots = [beforeInit, register[registry]("a1"), register[registry]("b1"), register[registry]("a2")];
+        unregister[registry]('a');
+        slots = [.. slots, register[registry]("a3")];
+        Frames(1, 1);
+
+        Assert.Equal([-1, 0, 1, -1, 0], slots);
+        Assert.Equal(["b1", "a1"], calls);
+    });
+
     [Fact]
     public void Seconds_and_labels_follow_the_time_steps() => Sandbox.Run(_ =>
     {
