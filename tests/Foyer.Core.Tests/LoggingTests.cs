@@ -48,6 +48,7 @@ public class LoggingTests
     {
         Logger.LogCallback("careful \ud800", "trace", LogType.Warning);
         Logger.LogCallback("never", "", LogType.Exception);
+        Logger.LogCallback("never", "", LogType.Assert);
         var path = Logger.WriteLocalFile("second");
 
         Assert.Matches(@"/\d\d-\d\d-\d{4}_\d\d-\d\d-\d\dLog\.txt$", path);
