@@ -168,6 +168,7 @@ public class LoadingTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         using var stream = TextAssetHelper.GetDataStream(asset);
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 100_000);
+        ((TextAssetExStream)stream).Detach();
 
         AssetBundleManager.UnloadBundle(content.FileOf("Big.txt"));
         GC.Collect();
@@ -185,7 +186,7 @@ public class LoadingTests
         Assert.Equal(7, stream.ReadByte());
 
         stream.Detach();
-        Assert.True(stream.UseManagedBuffer);
+        Assert.Equal((true, 1), (stream.UseManagedBuffer, disposals));
         stream.Close();
         Assert.Equal((false, 1), (stream.UseManagedBuffer, disposals));
     }
