@@ -207,6 +207,7 @@ public class LoadingTests
         released.Dispose();
         released.Dispose();
         Assert.Equal(1, handle.references);
+        ((TextAssetExStream)stream).Detach();
 
         AssetBundleManager.UnloadBundle(content.FileOf("Big.txt"));
         GC.Collect();
@@ -224,7 +225,7 @@ public class LoadingTests
         Assert.Equal(7, stream.ReadByte());
 
         stream.Detach();
-        Assert.True(stream.UseManagedBuffer);
+        Assert.Equal((true, 1), (stream.UseManagedBuffer, disposals));
         stream.Close();
         Assert.Equal((false, 1), (stream.UseManagedBuffer, disposals));
     }

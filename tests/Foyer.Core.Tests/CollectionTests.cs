@@ -28,15 +28,41 @@ public class CollectionTests
     {
         var table = new TSDictionary<int, int>();
         var other = new Thread(() => table.AddOrUpdate(1, 1, (_, _) => 1));
+        Thread[] readers =
+            [new(() => table.TryRemove(2, out _)), new(() => table.TryGetValue(2, out _)), new(() => _ = table.Count)];
 
         table.BeginLock();
         other.Start();
+        Array.ForEach(readers, reader => reader.Start());
         Assert.False(other.Join(50));
+        Assert.All(readers, reader => Assert.True(reader.IsAlive));
         Assert.Equal(0, table.Count);
         table.EndLock();
 
         other.Join();
+        Array.ForEach(readers, reader => reader.Join());
         Assert.Equal(1, table.Count);
+    }
+
+    [Fact]
+    public void A_queue_gives_back_the_oldest_first_and_an_update_sees_only_what_is_stored()
+    {
+        var (queue, table, seen) = (new TSQueue<int>(), new TSDictionary<int, string>(), new List<string>());
+        Array.ForEach([3, 1, 2], queue.Enqueue);
+        var items = new List<int>();
+        while (queue.TryDequeue(out var item))
+            items.Add(item);
+
+        string Update(int key, string stored)
+        {
+            seen.Add(stored);
+            return "updated";
+        }
+
+        Assert.Equal([3, 1, 2], items);
+        Assert.Equal((false, 0), (queue.TryDequeue(out var none), none));
+        Assert.Equal(["new", "updated"], [table.AddOrUpdate(1, "new", Update), table.AddOrUpdate(1, "unused", Update)]);
+        Assert.Equal(["new"], seen);
     }
 
     [Theory]

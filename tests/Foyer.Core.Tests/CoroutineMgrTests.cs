@@ -1,5 +1,6 @@
 using System.Collections;
 using ZEDADOVO;
+using ZEDADOVO.Platform;
 
 namespace Foyer.Core.Tests;
 
@@ -11,6 +12,7 @@ public class CoroutineMgrTests
         var steps = StartManager(world);
         CoroutineMgr.StartCoroutine(Count(steps, "old"), "name");
         CoroutineMgr.StartCoroutine(Count(steps, "new"), "name");
+        CoroutineMgr.StartCoroutine(Count([], "another"), "Name");
         world.Step(2);
 
         Assert.Equal(["old", "new", "new", "new"], steps);
@@ -62,6 +64,22 @@ public class CoroutineMgrTests
         world.Step(3, 0.3f);
         Assert.Equal(["end of frame", "delayed"], calls);
     });
+
+    [Fact]
+    public void Anonymous_routines_take_numbered_names_and_a_crowd_is_reported_past_a_thousand() =>
+        Sandbox.Run(world =>
+        {
+            StartManager(world);
+            CoroutineMgr.StartCoroutine(Count([], "anonymous"));
+            CoroutineMgr.DelayCall(1, null);
+            Assert.Matches(@"^next_2_\d+$", Common.GetUniqueName("next"));
+
+            // With 1001 registered, each further start is reported.
+            for (var i = 0; i < 1001; i++)
+                CoroutineMgr.StartCoroutine(Count([], "named"), $"routine {i}");
+
+            Assert.Equal(["Coroutine数量太多!", "Coroutine数量太多!"], world.Logged(LogType.Error));
+        });
 
     private static List<string> StartManager(World world)
     {

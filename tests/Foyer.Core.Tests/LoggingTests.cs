@@ -1,4 +1,5 @@
 using System.Text;
+using CLogger;
 using ZEDADOVO;
 
 namespace Foyer.Core.Tests;
@@ -48,6 +49,7 @@ public class LoggingTests
     {
         Logger.LogCallback("careful \ud800", "trace", LogType.Warning);
         Logger.LogCallback("never", "", LogType.Exception);
+        Logger.LogCallback("never", "", LogType.Assert);
         var path = Logger.WriteLocalFile("second");
 
         Assert.Matches(@"/\d\d-\d\d-\d{4}_\d\d-\d\d-\d\dLog\.txt$", path);
@@ -65,6 +67,28 @@ public class LoggingTests
         Logger.Log("hello");
 
         Assert.Single(world.Logged(LogType.Error));
+    });
+
+    [Fact]
+    public void Showing_the_logger_sets_the_level_to_everything_or_nothing() => Sandbox.Run(_ =>
+    {
+        LogManager.ShowLogger = false;
+        Assert.Equal((false, 0), (LogManager.ShowLogger, Logger.logLevel));
+
+        LogManager.ShowLogger = true;
+        Assert.Equal((true, 3), (LogManager.ShowLogger, Logger.logLevel));
+    });
+
+    [Fact]
+    public void The_debug_flags_announce_every_reading() => Sandbox.Run(_ =>
+    {
+        var raised = 0;
+        DebugFlag.OnComplete += () => raised++;
+
+        DebugFlag.Initilize();
+        DebugFlag.Initilize();
+
+        Assert.Equal((2, true, false, false), (raised, DebugFlag.Debug, DebugFlag.Dev, DebugFlag.DlcLocal));
     });
 
     [Fact]

@@ -31,4 +31,32 @@ public class PoolTests
         pool.Release(list);
         Assert.Single(world.Logged(LogType.Error));
     });
+
+    [Fact]
+    public void The_shared_pools_give_back_lists_and_dictionaries_empty_and_other_objects_as_they_were() =>
+        Sandbox.Run(_ =>
+        {
+            var (list, map, kept) = (ListPool<int>.Get(), DictionaryPool<int, int>.Get(), Pool<List<int>>.Get());
+            list.Add(1);
+            map[1] = 1;
+            kept.Add(1);
+            ListPool<int>.Release(list);
+            DictionaryPool<int, int>.Release(map);
+            Pool<List<int>>.Release(kept);
+
+            Assert.Same(list, ListPool<int>.Get());
+            Assert.Same(map, DictionaryPool<int, int>.Get());
+            Assert.Same(kept, Pool<List<int>>.Get());
+            Assert.Equal((0, 0, 1), (list.Count, map.Count, kept.Count));
+        });
+
+    [Fact]
+    public void A_singleton_is_made_once_until_it_is_cleaned() => Sandbox.Run(_ =>
+    {
+        var first = Singleton<List<int>>.Instance;
+        Assert.Same(first, Singleton<List<int>>.Instance);
+
+        new Singleton<List<int>>().CleanInstance();
+        Assert.NotSame(first, Singleton<List<int>>.Instance);
+    });
 }

@@ -44,4 +44,46 @@ public class LogTests
         Assert.Equal(["here"], main);
         Assert.Equal(["here", "there"], any);
     });
+
+    [Fact]
+    public void An_interrupt_that_lands_in_a_hook_reaches_the_thread_that_logged() => Sandbox.Run(_ =>
+    {
+        var (gate, entered, heard) = (new object(), new ManualResetEventSlim(), new List<string>());
+        var outcome = "";
+        EngineLog.AnyThreadMessage += (message, _, _) =>
+        {
+            lock (heard)
+                heard.Add(message);
+
+            entered.Set();
+            lock (gate)
+            {
+            }
+        };
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                EngineLog.Info("blocked");
+                outcome = "went on";
+            }
+            catch (ThreadInterruptedException)
+            {
+                outcome = "interrupted";
+            }
+
+            EngineLog.Info("after");
+        });
+
+        lock (gate)
+        {
+            worker.Start();
+            entered.Wait();
+            worker.Interrupt();
+        }
+
+        worker.Join();
+        Assert.Equal("interrupted", outcome);
+        Assert.Equal(["blocked", "after"], heard);
+    });
 }

@@ -4,7 +4,10 @@ namespace ZEDADOVO;
 /// Frame updates for code that is no component. The game calls <see cref="Init"/> once, and <see cref="Update"/> and
 /// <see cref="LateUpdate"/> every frame. Main thread only.
 /// </summary>
-/// <remarks>A listener that is unregistered and registered again within a frame keeps its old handler.</remarks>
+/// <remarks>
+/// Each registration answers the handler's slot, or -1 when the listener already has a handler or nothing was
+/// registered. A listener that is unregistered and registered again within a frame keeps its old handler and slot.
+/// </remarks>
 public static class FrameUpdateRegistry
 {
     /// <summary>The seconds that each label shows for.</summary>
@@ -35,22 +38,22 @@ public static class FrameUpdateRegistry
     }
 
     /// <summary>Calls a handler with the time step of every frame.</summary>
-    public static void RegisterUpdate(object listener, Action<float> handler) =>
-        m_UpdateController?.AddAction(listener, handler);
+    public static int RegisterUpdate(object listener, Action<float> handler) =>
+        m_UpdateController?.AddAction(listener, handler) ?? -1;
 
     /// <summary>Undoes <see cref="RegisterUpdate"/>.</summary>
     public static void UnregisterUpdate(object listener) => m_UpdateController?.RemoveAction(listener);
 
     /// <summary>Calls a handler with the time step of every frame, after all updates.</summary>
-    public static void RegisterLateUpdate(object listener, Action<float> handler) =>
-        m_LateUpdateController?.AddAction(listener, handler);
+    public static int RegisterLateUpdate(object listener, Action<float> handler) =>
+        m_LateUpdateController?.AddAction(listener, handler) ?? -1;
 
     /// <summary>Undoes <see cref="RegisterLateUpdate"/>.</summary>
     public static void UnregisterLateUpdate(object listener) => m_LateUpdateController?.RemoveAction(listener);
 
     /// <summary>Calls a handler once a second, with the time since the last such call.</summary>
-    public static void RegisterPerSecondUpdate(object listener, Action<float> handler) =>
-        m_PerSecondUpdateController?.AddAction(listener, handler);
+    public static int RegisterPerSecondUpdate(object listener, Action<float> handler) =>
+        m_PerSecondUpdateController?.AddAction(listener, handler) ?? -1;
 
     /// <summary>Undoes <see cref="RegisterPerSecondUpdate"/>.</summary>
     public static void UnregisterPerSecondUpdate(object listener) =>
@@ -59,8 +62,8 @@ public static class FrameUpdateRegistry
     /// <summary>
     /// Calls a handler every frame with the alpha and number of two labels that fade in and out in turn.
     /// </summary>
-    public static void RegisterLabelUpdate(object listener, Action<float, int> handler) =>
-        m_LabelUpdateController?.AddAction(listener, handler);
+    public static int RegisterLabelUpdate(object listener, Action<float, int> handler) =>
+        m_LabelUpdateController?.AddAction(listener, handler) ?? -1;
 
     /// <summary>Undoes <see cref="RegisterLabelUpdate"/>, and starts the turns again for everybody.</summary>
     public static void UnregisterLabelUpdate(object listener)

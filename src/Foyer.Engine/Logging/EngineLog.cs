@@ -55,14 +55,17 @@ public static class EngineLog
         CallHooks(type, text, stackTrace: null);
     }
 
-    /// <summary>Runs somebody else's code, so that its failure costs a log entry and not the frame.</summary>
+    /// <summary>
+    /// Runs somebody else's code, so that its failure costs a log entry and not the frame. An interrupt passes on: it
+    /// is how a worker is told to end.
+    /// </summary>
     public static void Guard(Action action)
     {
         try
         {
             action();
         }
-        catch (Exception error)
+        catch (Exception error) when (error is not ThreadInterruptedException)
         {
             Exception(error);
         }
@@ -80,18 +83,14 @@ public static class EngineLog
 
         stackTrace ??= new StackTrace().ToString();
         _insideHook = true;
-        foreach (var hook in Delegate.EnumerateInvocationList(hooks))
+        try
         {
-            try
-            {
-                hook(message, stackTrace, type);
-            }
-            catch (Exception error)
-            {
-                Exception(error);
-            }
+            foreach (var hook in Delegate.EnumerateInvocationList(hooks))
+                Guard(() => hook(message, stackTrace, type));
         }
-
-        _insideHook = false;
+        finally
+        {
+            _insideHook = false;
+        }
     }
 }
