@@ -98,6 +98,32 @@ public class TcpConnectionTests
     });
 
     [Fact]
+    public void Closing_tells_the_handlers_at_once_while_they_are_busy_with_a_frame() => Sandbox.Run(world =>
+    {
+        using var release = new ManualResetEventSlim();
+        using var server = new TestServer(world, (_, call) =>
+        {
+            if (call == "Message")
+                release.Wait(60_000);
+        });
+        var ends = Enumerable.Range(0, 3).Select(_ => server.Connect()).ToArray();
+        foreach (var (_, near, far) in ends)
+        {
+            near.Connection.Send([1]);
+            world.StepUntil(() => far.Messages.Count == 1);
+        }
+
+        var stopping = System.Diagnostics.Stopwatch.StartNew();
+        server.Server.Stop();
+        stopping.Stop();
+        release.Set();
+
+        // Each busy handler used to hold the stop for half a second.
+        Assert.InRange(stopping.ElapsedMilliseconds, 0, 400);
+        Assert.All(ends, end => Assert.Equal("Initialize Connected Message Disconnected Close", end.Far.Calls));
+    });
+
+    [Fact]
     public void A_client_can_be_closed_from_its_own_greeting() => Sandbox.Run(world =>
     {
         using var server = new TestServer(world);
