@@ -62,12 +62,9 @@ public class TcpClientTests
     [Fact]
     public void A_server_that_never_answers_times_out() => Sandbox.Run(world =>
     {
-        // With its backlog full, a listener on Linux ignores further callers.
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Other systems refuse the caller.");
         using var listener = Wire.Listen();
-        listener.Listen(0);
-        using var filler = Wire.Dial(listener.Local().Port);
-        listener.Poll(TimeSpan.FromMinutes(1), SelectMode.SelectRead);
+        using var filler = FillBacklog(listener);
         var near = new Recorder();
 
         TCPClient.Create(near).Connect("127.0.0.1", listener.Local().Port, timeout: 1);
@@ -102,22 +99,30 @@ public class TcpClientTests
             .Sample(Answer, iter: 60, threads: 1);
     });
 
-    [Fact]
-    public void A_replaced_attempt_never_reaches_the_handler() => Sandbox.Run(world =>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_replaced_attempt_never_reaches_the_handler_and_only_a_failed_connect_is_logged(
+        bool stillConnecting) => Sandbox.Run(world =>
     {
+        Assert.SkipWhen(stillConnecting && !OperatingSystem.IsLinux(), "Other systems refuse the caller.");
         using var silent = Wire.Listen();
         using var server = new TestServer(world);
         var near = new Recorder();
         var client = TCPClient.Create(near);
+        var silentPort = silent.Local().Port;
 
-        client.Connect("127.0.0.1", silent.Local().Port, timeout: 0);
-        using var first = silent.Accept();
-        first.Read(132);
+        using var filler = stillConnecting ? FillBacklog(silent) : null;
+        client.Connect("127.0.0.1", silentPort, timeout: 0);
+        using var first = stillConnecting ? null : silent.Accept();
+        first?.Read(132);
         client.Connect("127.0.0.1", server.Port, timeout: 0);
-        first.AwaitClose();
-        world.StepUntil(() => near.IsConnected);
+        first?.AwaitClose();
+        world.StepUntil(() => near.IsConnected && world.Logged(LogType.Error).Length == (stillConnecting ? 1 : 0));
 
         Assert.Equal((Recorder.Opened, true), (near.Calls, client.Connected));
+        if (stillConnecting)
+            Assert.StartsWith($"tcp Connect :127.0.0.1:{silentPort} 1-Exception:", world.Logged(LogType.Error)[0]);
     });
 
     [Fact]
@@ -163,4 +168,13 @@ public class TcpClientTests
         Assert.Matches(@"^Reachable : 127\.0\.0\.1:1 True in \d+ms timeout \d+ms$", world.Logged(LogType.Log)[^1]);
         Assert.Null(AddressProbe.FirstReachable([IPAddress.Broadcast], DeadPort));
     });
+
+    /// <summary>Makes a listener ignore further callers, as one with a full backlog does on Linux.</summary>
+    private static Socket FillBacklog(Socket listener)
+    {
+        listener.Listen(0);
+        var filler = Wire.Dial(listener.Local().Port);
+        listener.Poll(TimeSpan.FromMinutes(1), SelectMode.SelectRead);
+        return filler;
+    }
 }
