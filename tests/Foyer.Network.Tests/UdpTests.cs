@@ -54,6 +54,22 @@ public class UdpTests
     });
 
     [Fact]
+    public void A_datagram_that_the_socket_refuses_is_lost_and_sent_again() => Sandbox.Run(world =>
+    {
+        using var link = new Link(world, isClientSocketConnected: false);
+        link.Server.Connection.Initialize();
+
+        // The hello is queued, and its first datagram has nowhere to go.
+        link.Client.Connection.Initialize();
+        link.Client.Socket.Connect(link.Server.Socket.Local());
+        link.RunUntil(() => link.Client.Handler.IsConnected);
+        link.Client.Connection.Send([1]);
+        link.RunUntil(() => link.Server.Handler.Messages.Count == 1);
+
+        Assert.Equal([[1]], link.Server.Handler.Messages);
+    });
+
+    [Fact]
     public void A_frame_that_is_too_large_is_refused_and_costs_the_next_one_nothing() => Sandbox.Run(world =>
     {
         using var link = new Link(world);
@@ -144,10 +160,12 @@ public class UdpTests
         private readonly Random _random = new(1);
         private readonly List<(End To, byte[] Datagram)> _delayed = [];
 
-        public Link(World world, uint startTime = 0, int mishapsInFive = 0)
+        public Link(World world, uint startTime = 0, int mishapsInFive = 0, bool isClientSocketConnected = true)
         {
             (_world, Now, _mishapsInFive) = (world, startTime, mishapsInFive);
-            Client.Socket.Connect(Server.Socket.Local());
+            if (isClientSocketConnected)
+                Client.Socket.Connect(Server.Socket.Local());
+
             Client.Open(Server, Net.Tcp.Client.TCPClient.DefaultRsaPub, isServer: false, () => Now);
             Server.Open(Client, KeyPair, isServer: true, () => Now);
         }
