@@ -56,7 +56,9 @@ internal static class AesKeyIV
         }
         finally
         {
-            socket.Blocking = wasBlocking;
+            // Only then: the client's socket may be closed by now, by a Connect that replaces the attempt.
+            if (!wasBlocking)
+                socket.Blocking = false;
         }
     }
 
