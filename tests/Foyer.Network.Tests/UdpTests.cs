@@ -54,6 +54,59 @@ public class UdpTests
     });
 
     [Fact]
+    public void Frames_sent_from_several_threads_arrive_whole_and_each_thread_s_in_order() => Sandbox.Run(world =>
+    {
+        using var link = new Link(world);
+        link.Connect();
+
+        Parallel.For(0, 4, sender =>
+        {
+            for (var i = 0; i < 100; i++)
+                link.Client.Connection.Send([(byte)sender, (byte)i]);
+        });
+        link.RunUntil(() => link.Server.Handler.Messages.Count == 400);
+
+        foreach (var ofSender in link.Server.Handler.Messages.GroupBy(message => message[0]))
+            Assert.Equal(Enumerable.Range(0, 100), ofSender.Select(message => (int)message[1]));
+    });
+
+    [Fact]
+    public void An_update_skips_the_session_while_a_sender_holds_it_and_does_not_wait() => Sandbox.Run(world =>
+    {
+        using var link = new Link(world);
+        link.Connect();
+        using var senderIsInside = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var sender = new Thread(() =>
+        {
+            // With the send window full, a send flushes, and reads the clock while it holds the session.
+            for (var i = 0; i < 40; i++)
+                link.Client.Connection.Send([(byte)i]);
+        });
+        link.OnClock = () =>
+        {
+            if (Thread.CurrentThread == sender)
+            {
+                senderIsInside.Set();
+                release.Wait(60_000);
+            }
+        };
+
+        sender.Start();
+        Assert.True(senderIsInside.Wait(60_000));
+        var updater = new Thread(link.Client.Connection.Update);
+        updater.Start();
+        var didNotWait = updater.Join(TimeSpan.FromSeconds(5));
+        release.Set();
+        sender.Join();
+
+        Assert.True(didNotWait);
+        link.OnClock = null;
+        link.RunUntil(() => link.Server.Handler.Messages.Count == 40);
+        Assert.Equal(Enumerable.Range(0, 40), link.Server.Handler.Messages.Select(message => (int)message[0]));
+    });
+
+    [Fact]
     public void A_datagram_that_the_socket_refuses_is_lost_and_sent_again() => Sandbox.Run(world =>
     {
         using var link = new Link(world, isClientSocketConnected: false);
@@ -166,9 +219,12 @@ public class UdpTests
             if (isClientSocketConnected)
                 Client.Socket.Connect(Server.Socket.Local());
 
-            Client.Open(Server, Net.Tcp.Client.TCPClient.DefaultRsaPub, isServer: false, () => Now);
-            Server.Open(Client, KeyPair, isServer: true, () => Now);
+            Client.Open(Server, Net.Tcp.Client.TCPClient.DefaultRsaPub, isServer: false, ReadClock);
+            Server.Open(Client, KeyPair, isServer: true, ReadClock);
         }
+
+        /// <summary>Runs whenever a connection reads the clock, which it does inside its session lock.</summary>
+        public Action? OnClock { get; set; }
 
         public string KeyPair { get; } = Net.Tcp.Server.TCPServer.DefaultRsaKey;
 
@@ -218,6 +274,12 @@ public class UdpTests
         }
 
         private bool Mishap() => _random.Next(5) < _mishapsInFive;
+
+        private uint ReadClock()
+        {
+            OnClock?.Invoke();
+            return Now;
+        }
 
         private void Carry(End to, byte[] datagram)
         {
