@@ -60,16 +60,18 @@ public class TcpClientTests
     });
 
     [Fact]
-    public void A_server_that_never_answers_times_out() => Sandbox.Run(world =>
+    public void A_server_that_never_answers_times_out_after_the_seconds_given() => Sandbox.Run(world =>
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Other systems refuse the caller.");
         using var listener = Wire.Listen();
         using var filler = FillBacklog(listener);
         var near = new Recorder();
 
+        var waiting = System.Diagnostics.Stopwatch.StartNew();
         TCPClient.Create(near).Connect("127.0.0.1", listener.Local().Port, timeout: 1);
         world.StepUntil(() => near.IsClosed);
 
+        Assert.InRange(waiting.ElapsedMilliseconds, 950, 2500);
         Assert.Equal(Recorder.FailedAttempt, near.Calls);
         Assert.EndsWith(new SocketException(10060).Message, Assert.Single(world.Logged(LogType.Error)));
     });
@@ -155,6 +157,25 @@ public class TcpClientTests
         Assert.Equal(("RsaPub error ", false), (error.Message, client.Running));
         Assert.Same(near.Connection.Pack, client.Pack);
         Assert.Equal(["Please set before connect."], world.Logged(LogType.Error));
+    });
+
+    [Fact]
+    public void Probing_gives_every_address_half_a_second_before_any_gets_longer() => Sandbox.Run(world =>
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Other systems refuse the caller, and have no 127.0.0.2.");
+        using var listener = Wire.Listen();
+        using var filler = FillBacklog(listener);
+        var (silent, refusing) = (IPAddress.Loopback, IPAddress.Parse("127.0.0.2"));
+
+        var probing = System.Diagnostics.Stopwatch.StartNew();
+        var chosen = AddressProbe.FirstReachable([silent, refusing], listener.Local().Port);
+
+        Assert.Equal(refusing, chosen);
+        Assert.InRange(probing.ElapsedMilliseconds, 450, 1500);
+        Assert.Equal(
+            [$"127.0.0.1:{listener.Local().Port} False", $"127.0.0.2:{listener.Local().Port} True"],
+            world.Logged(LogType.Log).Select(line => string.Join(' ', line.Split(' ')[2..4])));
+        Assert.Single(world.Logged(LogType.Exception));
     });
 
     [Fact]
