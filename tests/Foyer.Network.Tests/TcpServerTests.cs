@@ -138,6 +138,31 @@ public class TcpServerTests
     });
 
     [Fact]
+    public void Stopping_holds_no_lock_while_the_handlers_hear_of_it() => Sandbox.Run(world =>
+    {
+        TestServer? started = null;
+        var neighbourClosed = false;
+        using var server = started = new TestServer(world, (handler, call) =>
+        {
+            // This handler has another thread close its neighbour's connection, which leaves the registry, and waits.
+            if (call == "Disconnected" && started!.Handlers is [var first, var second] && handler == first)
+            {
+                var closer = new Thread(second.Connection.Close);
+                closer.Start();
+                neighbourClosed = closer.Join(TimeSpan.FromSeconds(5));
+            }
+        });
+        server.Connect();
+        server.Connect();
+        world.StepUntil(() => server.Registry.Count == 2);
+
+        server.Server.Stop();
+
+        Assert.True(neighbourClosed);
+        Assert.Equal([Recorder.WholeLife, Recorder.WholeLife], server.Handlers.Select(handler => handler.Calls));
+    });
+
+    [Fact]
     public void A_failed_accept_is_logged_and_tried_again() => Sandbox.Run(world =>
     {
         using var server = new TestServer(world);
