@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Net.Common;
 using Net.Tcp.Client;
 using Net.Tcp.Common;
 
@@ -154,6 +155,24 @@ public class TcpConnectionTests
         Assert.Equal([1, 2, 3], owner.Received);
         Assert.Null(owner.BufferAtClose);
     }
+
+    [Fact]
+    public void The_buffer_pool_takes_back_only_standard_buffers_and_hands_them_out_again() => Sandbox.Run(_ =>
+    {
+        using var e = new SocketAsyncEventArgs();
+        var (standard, grown) = (new byte[4096], new byte[16384]);
+        foreach (var buffer in new[] { standard, grown })
+        {
+            e.SetBuffer(buffer, 0, buffer.Length);
+            BufferManager.Free(e);
+        }
+
+        BufferManager.Alloc(e);
+        Assert.Equal((standard, 0, 4096), (e.Buffer, e.Offset, e.Count));
+        BufferManager.Alloc(e);
+        Assert.Equal(4096, e.Buffer!.Length);
+        Assert.NotSame(standard, e.Buffer);
+    });
 
     private sealed class Owner(Socket socket) : IIOCP
     {
