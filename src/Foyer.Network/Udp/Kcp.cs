@@ -11,7 +11,7 @@ namespace Net.Udp.Common;
 /// <param name="fastResend">How many later segments must be acknowledged for one to count as lost.</param>
 /// <param name="output">
 /// Sends a datagram. If it throws, that datagram is merely lost, as it might be on the way, and the call that flushed
-/// it goes on: what it held is sent again in time.
+/// it goes on: the data in it is sent again when its time-out runs out.
 /// </param>
 internal sealed class Kcp(uint conversation, uint interval, int fastResend, Action<ReadOnlySpan<byte>> output)
 {
