@@ -107,6 +107,21 @@ public class UdpTests
     });
 
     [Fact]
+    public void Updates_a_frame_apart_keep_a_connection_going_across_the_wrap_of_its_clock() => Sandbox.Run(world =>
+    {
+        // The session is due at the clock's last millisecond, and the next frame comes after the wrap.
+        using var link = new Link(world, startTime: uint.MaxValue - 61);
+        link.Client.Connection.Initialize();
+        var hello = link.Server.NextDatagram();
+
+        // Nobody answers, so the hello goes again once its time-out has run out.
+        for (var frame = 0; frame < 20; frame++, link.Now += 33)
+            link.Client.Connection.Update();
+
+        Assert.Equal(hello[24..], link.Server.NextDatagram()[24..]);
+    });
+
+    [Fact]
     public void A_datagram_that_the_socket_refuses_is_lost_and_sent_again() => Sandbox.Run(world =>
     {
         using var link = new Link(world, isClientSocketConnected: false);
@@ -232,7 +247,7 @@ public class UdpTests
 
         public End Server { get; } = new();
 
-        public uint Now { get; private set; }
+        public uint Now { get; set; }
 
         public void Connect()
         {
