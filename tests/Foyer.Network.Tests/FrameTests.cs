@@ -55,13 +55,29 @@ public class FrameTests
         Assert.Equal([0, 0, 0, 3, 0x30, .. "abc"u8], ZLib.Zip([.. ".abc."u8], 1, 3));
         foreach (var bytes in new[] { [], new byte[100_000], Files.Noise(100_000) })
             Assert.Equal(bytes, ZLib.UnZip(ZLib.Zip(bytes, 0, -1), 0, -1));
+
+        var large = Files.Noise((16 << 20) + 1);
+        Assert.True(large.AsSpan().SequenceEqual(ZLib.UnZip(ZLib.Zip(large, 0, -1), 0, -1)));
+    }
+
+    [Fact]
+    public void A_compressed_frame_may_be_empty_but_may_not_unpack_beyond_what_a_frame_holds()
+    {
+        var empty = ZLib.Zip([], 0, -1);
+        Assert.Empty(Decode(Wire.Frame(0x80, empty)));
+        Assert.Empty(Decode(Wire.Frame(0xC0, new AesEncryptor(Key, Key).Encrypt(empty))));
+
+        var tooLarge = Wire.Frame(0x80, ZLib.Zip(new byte[(16 << 20) + 1], 0, -1));
+        Assert.Contains("no usable length", Assert.Throws<InvalidDataException>(() => Decode(tooLarge)).Message);
+
+        // A length that the block cannot hold is refused before anything of that length is allocated.
+        Assert.Throws<InvalidDataException>(() => ZLib.UnZip([0x7F, 0xFF, 0xFF, 0xFF, 0x1F, 0, 1, 0], 0, -1));
     }
 
     [Theory]
     [InlineData(0x03, "", 7, "Recv error idx 3   lidx0")]
     [InlineData(0x00, "", 7, "Recv error crc32 7   ncrc320")]
     [InlineData(0x20, "313233343536373839", 7, "Recv error crc32 7   ncrc32-873187034")]
-    [InlineData(0x80, "0000000000", 0, "Recv Decode data null")]
     [InlineData(0x80, "000000", 0, "no usable length")]
     [InlineData(0x80, "ffffffff00", 0, "no usable length")]
     [InlineData(0x80, "0100000100", 0, "no usable length")]

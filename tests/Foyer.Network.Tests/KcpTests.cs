@@ -7,6 +7,9 @@ public class KcpTests
 {
     private const byte Data = 81, Ack = 82, AskWindow = 83, TellWindow = 84;
 
+    // Times and sequence numbers compare across the wrap at 2^32, which a clock of milliseconds passes every 49 days.
+    private const uint WrapsSoon = uint.MaxValue - 140;
+
     private readonly List<byte[]> _sent = [];
     private readonly Kcp _kcp;
 
@@ -46,24 +49,46 @@ public class KcpTests
         Assert.Equal(Enumerable.Range(0, 32).Select(i => (1400, 126 - i)), _sent.Select(d => (d.Length, (int)d[5])));
     }
 
-    [Fact]
-    public void An_unanswered_segment_is_sent_again_at_growing_intervals()
+    [Theory]
+    [InlineData(0u, false)]
+    [InlineData(WrapsSoon, false)]
+    [InlineData(0u, true)]
+    [InlineData(WrapsSoon, true)]
+    public void An_unanswered_segment_is_sent_again_at_growing_intervals(uint start, bool byUpdate)
     {
         _kcp.Send("x"u8);
-        Assert.Equal([0, 200, 600, 1200], TimesOfSending(0, 1500));
+
+        // Updates flush on a beat of 30 ms, so a segment that is due waits for the next beat.
+        Assert.Equal(byUpdate ? [0, 210, 630, 1230] : [0, 200, 600, 1200], TimesOfSending(0, 1500, start, byUpdate));
     }
 
-    [Fact]
-    public void The_time_out_follows_the_round_trip()
+    [Theory]
+    [InlineData(0u)]
+    [InlineData(WrapsSoon)]
+    public void The_time_out_follows_the_round_trip(uint start)
     {
         _kcp.Send("x"u8);
-        _kcp.Flush(0);
-        _kcp.Input(Segment(Ack, 0, expected: 1), 100, false);
-        _kcp.Input(Segment(Ack, 0, expected: 1), 180, false);
+        _kcp.Flush(start);
+        _kcp.Input(Segment(Ack, 0, expected: 1, time: start), start + 100, false);
+        _kcp.Input(Segment(Ack, 0, expected: 1, time: start), start + 180, false);
         _kcp.Send("y"u8);
 
         // Mean (7 * 100 + 180) / 8 = 110, variation (3 * 50 + 80) / 4 = 57.
-        Assert.Equal([1000, 1000 + 110 + (4 * 57)], TimesOfSending(1000, 1500));
+        Assert.Equal([1000, 1000 + 110 + (4 * 57)], TimesOfSending(1000, 1500, start));
+    }
+
+    [Fact]
+    public void Numbers_just_behind_the_wrap_are_old_ones()
+    {
+        _kcp.Send("x"u8);
+        _kcp.Flush(0);
+
+        // The peer has not had our segment 0, and sends again one that we took before we expected segment 0.
+        _kcp.Input(Segment(Data, uint.MaxValue, expected: uint.MaxValue, data: [1]), 0, acknowledgeNow: true);
+
+        Assert.Null(_kcp.NextMessageLength);
+        Assert.Equal(Segment(Ack, uint.MaxValue), _sent[^1]);
+        Assert.Equal([200], TimesOfSending(1, 300));
     }
 
     [Fact]
@@ -81,17 +106,19 @@ public class KcpTests
         Assert.Equal(Segment(Data, 0, time: 10, data: [.. "x"u8]), _sent[^1]);
     }
 
-    [Fact]
-    public void A_closed_window_holds_data_back_and_is_asked_about()
+    [Theory]
+    [InlineData(0u)]
+    [InlineData(WrapsSoon)]
+    public void A_closed_window_holds_data_back_and_is_asked_about(uint start)
     {
-        _kcp.Input(Segment(TellWindow, 0, window: 0), 0, false);
+        _kcp.Input(Segment(TellWindow, 0, window: 0), start, false);
         _kcp.Send("x"u8);
 
-        Assert.Equal([7000, 17_500, 33_250], TimesOfSending(0, 40_000));
+        Assert.Equal([7000, 17_500, 33_250], TimesOfSending(0, 40_000, start));
         Assert.All(_sent, datagram => Assert.Equal(Segment(AskWindow, 0), datagram));
 
-        _kcp.Input(Segment(TellWindow, 0, window: 1), 40_000, false);
-        _kcp.Flush(40_000);
+        _kcp.Input(Segment(TellWindow, 0, window: 1), start + 40_000, false);
+        _kcp.Flush(start + 40_000);
         Assert.Equal(Data, _sent[^1][4]);
     }
 
@@ -163,13 +190,18 @@ public class KcpTests
         return message;
     }
 
-    private List<int> TimesOfSending(int from, int until)
+    /// <summary>The milliseconds after the start at which flushes or updates, once a millisecond, sent anything.</summary>
+    private List<int> TimesOfSending(int from, int until, uint start = 0, bool byUpdate = false)
     {
         var times = new List<int>();
         for (var now = from; now < until; now++)
         {
             var before = _sent.Count;
-            _kcp.Flush((uint)now);
+            if (byUpdate)
+                _kcp.Update(start + (uint)now);
+            else
+                _kcp.Flush(start + (uint)now);
+
             if (_sent.Count > before)
                 times.Add(now);
         }

@@ -60,19 +60,18 @@ public class TcpClientTests
     });
 
     [Fact]
-    public void A_server_that_never_answers_times_out() => Sandbox.Run(world =>
+    public void A_server_that_never_answers_times_out_after_the_seconds_given() => Sandbox.Run(world =>
     {
-        // With its backlog full, a listener on Linux ignores further callers.
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Other systems refuse the caller.");
         using var listener = Wire.Listen();
-        listener.Listen(0);
-        using var filler = Wire.Dial(listener.Local().Port);
-        listener.Poll(TimeSpan.FromMinutes(1), SelectMode.SelectRead);
+        using var filler = FillBacklog(listener);
         var near = new Recorder();
 
+        var waiting = System.Diagnostics.Stopwatch.StartNew();
         TCPClient.Create(near).Connect("127.0.0.1", listener.Local().Port, timeout: 1);
         world.StepUntil(() => near.IsClosed);
 
+        Assert.InRange(waiting.ElapsedMilliseconds, 950, 2500);
         Assert.Equal(Recorder.FailedAttempt, near.Calls);
         Assert.EndsWith(new SocketException(10060).Message, Assert.Single(world.Logged(LogType.Error)));
     });
@@ -102,22 +101,30 @@ public class TcpClientTests
             .Sample(Answer, iter: 60, threads: 1);
     });
 
-    [Fact]
-    public void A_replaced_attempt_never_reaches_the_handler() => Sandbox.Run(world =>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_replaced_attempt_never_reaches_the_handler_and_only_a_failed_connect_is_logged(
+        bool stillConnecting) => Sandbox.Run(world =>
     {
+        Assert.SkipWhen(stillConnecting && !OperatingSystem.IsLinux(), "Other systems refuse the caller.");
         using var silent = Wire.Listen();
         using var server = new TestServer(world);
         var near = new Recorder();
         var client = TCPClient.Create(near);
+        var silentPort = silent.Local().Port;
 
-        client.Connect("127.0.0.1", silent.Local().Port, timeout: 0);
-        using var first = silent.Accept();
-        first.Read(132);
+        using var filler = stillConnecting ? FillBacklog(silent) : null;
+        client.Connect("127.0.0.1", silentPort, timeout: 0);
+        using var first = stillConnecting ? null : silent.Accept();
+        first?.Read(132);
         client.Connect("127.0.0.1", server.Port, timeout: 0);
-        first.AwaitClose();
-        world.StepUntil(() => near.IsConnected);
+        first?.AwaitClose();
+        world.StepUntil(() => near.IsConnected && world.Logged(LogType.Error).Length == (stillConnecting ? 1 : 0));
 
         Assert.Equal((Recorder.Opened, true), (near.Calls, client.Connected));
+        if (stillConnecting)
+            Assert.StartsWith($"tcp Connect :127.0.0.1:{silentPort} 1-Exception:", world.Logged(LogType.Error)[0]);
     });
 
     [Fact]
@@ -153,6 +160,25 @@ public class TcpClientTests
     });
 
     [Fact]
+    public void Probing_gives_every_address_half_a_second_before_any_gets_longer() => Sandbox.Run(world =>
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Other systems refuse the caller, and have no 127.0.0.2.");
+        using var listener = Wire.Listen();
+        using var filler = FillBacklog(listener);
+        var (silent, refusing) = (IPAddress.Loopback, IPAddress.Parse("127.0.0.2"));
+
+        var probing = System.Diagnostics.Stopwatch.StartNew();
+        var chosen = AddressProbe.FirstReachable([silent, refusing], listener.Local().Port);
+
+        Assert.Equal(refusing, chosen);
+        Assert.InRange(probing.ElapsedMilliseconds, 450, 1500);
+        Assert.Equal(
+            [$"127.0.0.1:{listener.Local().Port} False", $"127.0.0.2:{listener.Local().Port} True"],
+            world.Logged(LogType.Log).Select(line => string.Join(' ', line.Split(' ')[2..4])));
+        Assert.Single(world.Logged(LogType.Exception));
+    });
+
+    [Fact]
     public void Probing_skips_an_address_without_a_route_and_takes_a_refusal_for_an_answer() => Sandbox.Run(world =>
     {
         // TCP cannot reach a broadcast address, and the system says so without sending anything.
@@ -163,4 +189,13 @@ public class TcpClientTests
         Assert.Matches(@"^Reachable : 127\.0\.0\.1:1 True in \d+ms timeout \d+ms$", world.Logged(LogType.Log)[^1]);
         Assert.Null(AddressProbe.FirstReachable([IPAddress.Broadcast], DeadPort));
     });
+
+    /// <summary>Makes a listener ignore further callers, as one with a full backlog does on Linux.</summary>
+    private static Socket FillBacklog(Socket listener)
+    {
+        listener.Listen(0);
+        var filler = Wire.Dial(listener.Local().Port);
+        listener.Poll(TimeSpan.FromMinutes(1), SelectMode.SelectRead);
+        return filler;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Net.Common;
 using Net.Tcp.Client;
 using Net.Tcp.Common;
 
@@ -98,6 +99,32 @@ public class TcpConnectionTests
     });
 
     [Fact]
+    public void Closing_tells_the_handlers_at_once_while_they_are_busy_with_a_frame() => Sandbox.Run(world =>
+    {
+        using var release = new ManualResetEventSlim();
+        using var server = new TestServer(world, (_, call) =>
+        {
+            if (call == "Message")
+                release.Wait(60_000);
+        });
+        var ends = Enumerable.Range(0, 3).Select(_ => server.Connect()).ToArray();
+        foreach (var (_, near, far) in ends)
+        {
+            near.Connection.Send([1]);
+            world.StepUntil(() => far.Messages.Count == 1);
+        }
+
+        var stopping = System.Diagnostics.Stopwatch.StartNew();
+        server.Server.Stop();
+        stopping.Stop();
+        release.Set();
+
+        // Each busy handler used to hold the stop for half a second.
+        Assert.InRange(stopping.ElapsedMilliseconds, 0, 400);
+        Assert.All(ends, end => Assert.Equal("Initialize Connected Message Disconnected Close", end.Far.Calls));
+    });
+
+    [Fact]
     public void A_client_can_be_closed_from_its_own_greeting() => Sandbox.Run(world =>
     {
         using var server = new TestServer(world);
@@ -128,6 +155,24 @@ public class TcpConnectionTests
         Assert.Equal([1, 2, 3], owner.Received);
         Assert.Null(owner.BufferAtClose);
     }
+
+    [Fact]
+    public void The_buffer_pool_takes_back_only_standard_buffers_and_hands_them_out_again() => Sandbox.Run(_ =>
+    {
+        using var e = new SocketAsyncEventArgs();
+        var (standard, grown) = (new byte[4096], new byte[16384]);
+        foreach (var buffer in new[] { standard, grown })
+        {
+            e.SetBuffer(buffer, 0, buffer.Length);
+            BufferManager.Free(e);
+        }
+
+        BufferManager.Alloc(e);
+        Assert.Equal((standard, 0, 4096), (e.Buffer, e.Offset, e.Count));
+        BufferManager.Alloc(e);
+        Assert.Equal(4096, e.Buffer!.Length);
+        Assert.NotSame(standard, e.Buffer);
+    });
 
     private sealed class Owner(Socket socket) : IIOCP
     {

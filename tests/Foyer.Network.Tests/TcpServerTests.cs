@@ -38,6 +38,27 @@ public class TcpServerTests
         Assert.Equal(peer.Local(), far.Connection.EndPoint);
     });
 
+    [Fact]
+    public async Task The_reply_to_a_hello_is_written_whole_on_a_socket_that_is_busy_and_not_blocking()
+    {
+        using var listener = Wire.Listen();
+        using var peer = Wire.Dial(listener.Local().Port);
+        using var accepted = listener.Accept();
+        (peer.ReceiveBufferSize, accepted.SendBufferSize, accepted.Blocking) = (4096, 4096, false);
+        var (filler, queued) = (new byte[4096], 0);
+        while (accepted.Send(filler, 0, filler.Length, SocketFlags.None, out var error) is var sent &&
+               error == SocketError.Success)
+            queued += sent;
+
+        var sessionKey = Files.Noise(16);
+        var replying = Task.Run(() => AesKeyIV.SendAesKeyIVAes(accepted, ClientKey, sessionKey));
+        var received = peer.Read(queued + 20);
+
+        await replying.WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);
+        Assert.Equal([16, 0, 0, 0, .. Wire.UnderFirstBlock(ClientKey, sessionKey)], received[^20..]);
+        Assert.False(accepted.Blocking);
+    }
+
     [Theory]
     [InlineData("00000000", null)]
     [InlineData("01000001", null)]
@@ -114,6 +135,31 @@ public class TcpServerTests
         Assert.Equal([Recorder.WholeLife, Recorder.WholeLife], server.Handlers.Select(handler => handler.Calls));
         Assert.Equal(2, world.Logged(LogType.Exception).Length);
         Assert.True(server.Server.Socket.SafeHandle.IsClosed);
+    });
+
+    [Fact]
+    public void Stopping_holds_no_lock_while_the_handlers_hear_of_it() => Sandbox.Run(world =>
+    {
+        TestServer? started = null;
+        var neighbourClosed = false;
+        using var server = started = new TestServer(world, (handler, call) =>
+        {
+            // This handler has another thread close its neighbour's connection, which leaves the registry, and waits.
+            if (call == "Disconnected" && started!.Handlers is [var first, var second] && handler == first)
+            {
+                var closer = new Thread(second.Connection.Close);
+                closer.Start();
+                neighbourClosed = closer.Join(TimeSpan.FromSeconds(5));
+            }
+        });
+        server.Connect();
+        server.Connect();
+        world.StepUntil(() => server.Registry.Count == 2);
+
+        server.Server.Stop();
+
+        Assert.True(neighbourClosed);
+        Assert.Equal([Recorder.WholeLife, Recorder.WholeLife], server.Handlers.Select(handler => handler.Calls));
     });
 
     [Fact]

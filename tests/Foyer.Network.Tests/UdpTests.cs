@@ -54,6 +54,90 @@ public class UdpTests
     });
 
     [Fact]
+    public void Frames_sent_from_several_threads_arrive_whole_and_each_thread_s_in_order() => Sandbox.Run(world =>
+    {
+        using var link = new Link(world);
+        link.Connect();
+
+        Parallel.For(0, 4, sender =>
+        {
+            for (var i = 0; i < 100; i++)
+                link.Client.Connection.Send([(byte)sender, (byte)i]);
+        });
+        link.RunUntil(() => link.Server.Handler.Messages.Count == 400);
+
+        foreach (var ofSender in link.Server.Handler.Messages.GroupBy(message => message[0]))
+            Assert.Equal(Enumerable.Range(0, 100), ofSender.Select(message => (int)message[1]));
+    });
+
+    [Fact]
+    public void An_update_skips_the_session_while_a_sender_holds_it_and_does_not_wait() => Sandbox.Run(world =>
+    {
+        using var link = new Link(world);
+        link.Connect();
+        using var senderIsInside = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var sender = new Thread(() =>
+        {
+            // With the send window full, a send flushes, and reads the clock while it holds the session.
+            for (var i = 0; i < 40; i++)
+                link.Client.Connection.Send([(byte)i]);
+        });
+        link.OnClock = () =>
+        {
+            if (Thread.CurrentThread == sender)
+            {
+                senderIsInside.Set();
+                release.Wait(60_000);
+            }
+        };
+
+        sender.Start();
+        Assert.True(senderIsInside.Wait(60_000));
+        var updater = new Thread(link.Client.Connection.Update);
+        updater.Start();
+        var didNotWait = updater.Join(TimeSpan.FromSeconds(5));
+        release.Set();
+        sender.Join();
+
+        Assert.True(didNotWait);
+        link.OnClock = null;
+        link.RunUntil(() => link.Server.Handler.Messages.Count == 40);
+        Assert.Equal(Enumerable.Range(0, 40), link.Server.Handler.Messages.Select(message => (int)message[0]));
+    });
+
+    [Fact]
+    public void Updates_a_frame_apart_keep_a_connection_going_across_the_wrap_of_its_clock() => Sandbox.Run(world =>
+    {
+        // The session is due at the clock's last millisecond, and the next frame comes after the wrap.
+        using var link = new Link(world, startTime: uint.MaxValue - 61);
+        link.Client.Connection.Initialize();
+        var hello = link.Server.NextDatagram();
+
+        // Nobody answers, so the hello goes again once its time-out has run out.
+        for (var frame = 0; frame < 20; frame++, link.Now += 33)
+            link.Client.Connection.Update();
+
+        Assert.Equal(hello[24..], link.Server.NextDatagram()[24..]);
+    });
+
+    [Fact]
+    public void A_datagram_that_the_socket_refuses_is_lost_and_sent_again() => Sandbox.Run(world =>
+    {
+        using var link = new Link(world, isClientSocketConnected: false);
+        link.Server.Connection.Initialize();
+
+        // The hello is queued, and its first datagram has nowhere to go.
+        link.Client.Connection.Initialize();
+        link.Client.Socket.Connect(link.Server.Socket.Local());
+        link.RunUntil(() => link.Client.Handler.IsConnected);
+        link.Client.Connection.Send([1]);
+        link.RunUntil(() => link.Server.Handler.Messages.Count == 1);
+
+        Assert.Equal([[1]], link.Server.Handler.Messages);
+    });
+
+    [Fact]
     public void A_frame_that_is_too_large_is_refused_and_costs_the_next_one_nothing() => Sandbox.Run(world =>
     {
         using var link = new Link(world);
@@ -144,13 +228,18 @@ public class UdpTests
         private readonly Random _random = new(1);
         private readonly List<(End To, byte[] Datagram)> _delayed = [];
 
-        public Link(World world, uint startTime = 0, int mishapsInFive = 0)
+        public Link(World world, uint startTime = 0, int mishapsInFive = 0, bool isClientSocketConnected = true)
         {
             (_world, Now, _mishapsInFive) = (world, startTime, mishapsInFive);
-            Client.Socket.Connect(Server.Socket.Local());
-            Client.Open(Server, Net.Tcp.Client.TCPClient.DefaultRsaPub, isServer: false, () => Now);
-            Server.Open(Client, KeyPair, isServer: true, () => Now);
+            if (isClientSocketConnected)
+                Client.Socket.Connect(Server.Socket.Local());
+
+            Client.Open(Server, Net.Tcp.Client.TCPClient.DefaultRsaPub, isServer: false, ReadClock);
+            Server.Open(Client, KeyPair, isServer: true, ReadClock);
         }
+
+        /// <summary>Runs whenever a connection reads the clock, which it does inside its session lock.</summary>
+        public Action? OnClock { get; set; }
 
         public string KeyPair { get; } = Net.Tcp.Server.TCPServer.DefaultRsaKey;
 
@@ -158,7 +247,7 @@ public class UdpTests
 
         public End Server { get; } = new();
 
-        public uint Now { get; private set; }
+        public uint Now { get; set; }
 
         public void Connect()
         {
@@ -200,6 +289,12 @@ public class UdpTests
         }
 
         private bool Mishap() => _random.Next(5) < _mishapsInFive;
+
+        private uint ReadClock()
+        {
+            OnClock?.Invoke();
+            return Now;
+        }
 
         private void Carry(End to, byte[] datagram)
         {

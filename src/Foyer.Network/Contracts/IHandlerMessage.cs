@@ -15,6 +15,9 @@ public interface IHandlerMessage
     /// <summary>An established TCP connection has closed.</summary>
     void HandleDisconnected();
 
-    /// <summary>The last call for a TCP connection or a failed attempt.</summary>
+    /// <summary>
+    /// The last call for a TCP connection or a failed attempt. When another thread closes a connection, a
+    /// <see cref="Handle"/> on the receive thread is not waited for and may overlap the closing calls.
+    /// </summary>
     void HandleClose();
 }

@@ -50,11 +50,8 @@ public class CPack : IPack
         var payload = (flag & NetHelper.CCC_Crypto) != 0
             ? decryptor.Decrypt(buffer, start, length)
             : buffer.AsSpan(start, length).ToArray();
-        return (flag & NetHelper.CCC_Compress) != 0 ? Decompress(payload) : payload;
-    }
 
-    private static byte[] Decompress(byte[] packed) =>
-        ZLib.UnZip(packed, 0, packed.Length) is { Length: > 0 } payload
-            ? payload
-            : throw new InvalidDataException("Recv Decode data null");
+        // A frame's payload unpacks to no more than a frame may hold, which a small block could otherwise exceed by far.
+        return (flag & NetHelper.CCC_Compress) != 0 ? ZLib.UnZip(payload, Frame.MaxLength) : payload;
+    }
 }

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using K4os.Compression.LZ4;
-using Net.Common;
 
 namespace Crypto;
 
@@ -10,6 +9,9 @@ namespace Crypto;
 public static class ZLib
 {
     private const int PrefixLength = sizeof(int);
+
+    // No byte of a block stands for more than 255 bytes of output, so a longer stated length is a lie.
+    private const long LongestExpansion = 255;
 
     /// <summary>Compresses bytes. A negative length stands for the array's.</summary>
     public static byte[] Zip(byte[] unzip, int offset, int len)
@@ -23,12 +25,15 @@ public static class ZLib
         return packed[..(PrefixLength + blockLength)];
     }
 
-    /// <summary>Restores what <see cref="Zip"/> made, up to 16 MiB. A negative length stands for the array's.</summary>
-    /// <exception cref="InvalidDataException">The bytes are damaged, or state a length that is not allowed.</exception>
-    public static byte[] UnZip(byte[] zip, int offset, int len)
+    /// <summary>Restores what <see cref="Zip"/> made, of any size. A negative length stands for the array's.</summary>
+    /// <exception cref="InvalidDataException">The bytes are damaged, or state a length that they cannot hold.</exception>
+    public static byte[] UnZip(byte[] zip, int offset, int len) => UnZip(ByteRange.Of(zip, offset, len), int.MaxValue);
+
+    /// <summary>As the public form, refusing before it allocates anything longer than a caller accepts.</summary>
+    internal static byte[] UnZip(ReadOnlySpan<byte> packed, int longest)
     {
-        var packed = ByteRange.Of(zip, offset, len);
-        if (!BinaryPrimitives.TryReadInt32BigEndian(packed, out var length) || length is < 0 or > Frame.MaxLength)
+        if (!BinaryPrimitives.TryReadInt32BigEndian(packed, out var length) || length < 0 || length > longest ||
+            length > LongestExpansion * (packed.Length - PrefixLength))
             throw new InvalidDataException("The compressed payload states no usable length.");
 
         var block = packed[PrefixLength..];

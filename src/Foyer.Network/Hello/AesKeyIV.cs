@@ -43,10 +43,29 @@ internal static class AesKeyIV
             SendWithLength(sock, SealSessionKey(aesKIV, kiv));
     }
 
+    /// <exception cref="SocketException">Not all of the message could be sent.</exception>
     private static void SendWithLength(Socket socket, byte[] message)
     {
-        socket.Send(NetHelper.ToBytes(message.Length));
-        socket.Send(message);
+        // A receive thread makes its socket non-blocking, and there a write may take only some of the bytes.
+        var wasBlocking = socket.Blocking;
+        socket.Blocking = true;
+        try
+        {
+            SendWhole(socket, NetHelper.ToBytes(message.Length));
+            SendWhole(socket, message);
+        }
+        finally
+        {
+            // Only then: the client's socket may be closed by now, by a Connect that replaces the attempt.
+            if (!wasBlocking)
+                socket.Blocking = false;
+        }
+    }
+
+    private static void SendWhole(Socket socket, byte[] bytes)
+    {
+        if (socket.Send(bytes) != bytes.Length)
+            throw new SocketException((int)SocketError.MessageSize);
     }
 
     private static byte[] Checked(byte[] key) => key.Length == KeyIVLen

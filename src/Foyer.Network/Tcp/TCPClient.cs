@@ -129,9 +129,9 @@ public partial class TCPClient : IClient
         }
         catch (Exception error)
         {
-            if (attempt == m_SocketArgs)
-                EngineLog.Error($"tcp Connect :{attempt.Server} 2-Exception:{error.Message}");
-
+            // A replaced attempt never reaches the handler, so the log is the only place where its failure shows.
+            var stage = attempt == m_SocketArgs ? 2 : 1;
+            EngineLog.Error(Invariant($"tcp Connect :{attempt.Server} {stage}-Exception:{error.Message}"));
             KIVHandleClose(attempt);
         }
     }

@@ -9,17 +9,11 @@ namespace Net.Tcp.Common;
 /// <summary>A TCP connection whose hello is done. Its own thread reads frames and hands them to the handler.</summary>
 public class TCPConnection : IConnection, IIOCP
 {
-    // Bounded, because the handler may be waiting for a lock that the closing thread holds.
-    private static readonly TimeSpan s_PatienceWithHandler = TimeSpan.FromMilliseconds(500);
-
     private readonly Action<IConnection>? m_Close;
     private readonly AesDecryptor m_AesDecryptor;
     private readonly AesEncryptor m_AesEncryptor;
     private readonly byte m_CCCFlag;
     private readonly Lock m_SendLock = new();
-
-    // Held during calls to the handler, so that a close from another thread does not overtake them.
-    private readonly Lock m_HandlerLock = new();
 
     private bool m_Initialized;
     private bool m_Running;
@@ -67,7 +61,8 @@ public class TCPConnection : IConnection, IIOCP
         Volatile.Write(ref m_Running, true);
         try
         {
-            GreetHandler();
+            Handler?.HandleInitialize(this);
+            Handler?.HandleConnected(true);
             IOCPConn.Start(this);
         }
         catch (Exception error)
@@ -102,8 +97,10 @@ public class TCPConnection : IConnection, IIOCP
     }
 
     /// <summary>
-    /// Closes the socket and tells the creator and the handler, on the calling thread. Frames that the operating
-    /// system has not taken yet are dropped.
+    /// Closes the socket and tells the creator, then the handler, once and at once on the calling thread, whatever
+    /// the handler is doing on the receive thread: a <see cref="IHandlerMessage.Handle"/> under way there is not waited
+    /// for, and may still run during and after the close. No frame is decoded once the close has begun. Frames that
+    /// the operating system has not taken yet are dropped.
     /// </summary>
     public void Close()
     {
@@ -113,10 +110,6 @@ public class TCPConnection : IConnection, IIOCP
         IOCPConn.Close(Socket);
         Socket = null;
         EngineLog.Guard(() => m_Close?.Invoke(this));
-
-        if (m_HandlerLock.TryEnter(s_PatienceWithHandler))
-            m_HandlerLock.Exit();
-
         EngineLog.Guard(() => Handler?.HandleDisconnected());
         EngineLog.Guard(() => Handler?.HandleClose());
         Handler = null;
@@ -147,25 +140,13 @@ public class TCPConnection : IConnection, IIOCP
         e.SetBuffer(buffer, held, buffer.Length - held);
     }
 
-    private void GreetHandler()
-    {
-        lock (m_HandlerLock)
-        {
-            Handler?.HandleInitialize(this);
-            Handler?.HandleConnected(true);
-        }
-    }
-
     private void PushPack(byte[] buffer, int offset, int size)
     {
-        lock (m_HandlerLock)
-        {
-            if (!Running)
-                return;
+        if (!Running)
+            return;
 
-            var payload = Pack.Decode(buffer, offset, size, m_AesDecryptor, m_RecvIdx);
-            m_RecvIdx = Frame.NextIndex(m_RecvIdx);
-            Handler?.Handle(payload);
-        }
+        var payload = Pack.Decode(buffer, offset, size, m_AesDecryptor, m_RecvIdx);
+        m_RecvIdx = Frame.NextIndex(m_RecvIdx);
+        Handler?.Handle(payload);
     }
 }

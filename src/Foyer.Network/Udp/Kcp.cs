@@ -9,7 +9,10 @@ namespace Net.Udp.Common;
 /// <param name="conversation">The number that both ends put in every segment.</param>
 /// <param name="interval">The time between the flushes of <see cref="Update"/>.</param>
 /// <param name="fastResend">How many later segments must be acknowledged for one to count as lost.</param>
-/// <param name="output">Sends a datagram. If it throws, that datagram is merely lost.</param>
+/// <param name="output">
+/// Sends a datagram. If it throws, that datagram is merely lost, as it might be on the way, and the call that flushed
+/// it goes on: the data in it is sent again when its time-out runs out.
+/// </param>
 internal sealed class Kcp(uint conversation, uint interval, int fastResend, Action<ReadOnlySpan<byte>> output)
 {
     public const int SendWindow = 32;
@@ -281,8 +284,17 @@ internal sealed class Kcp(uint conversation, uint interval, int fastResend, Acti
     {
         var datagram = m_Datagram.AsSpan(0, m_DatagramFill);
         m_DatagramFill = 0;
-        if (!datagram.IsEmpty)
+        if (datagram.IsEmpty)
+            return;
+
+        try
+        {
             output(datagram);
+        }
+        catch (Exception)
+        {
+            // A socket that refuses a datagram is no different from a network that drops it.
+        }
     }
 
     /// <summary>A piece of a message, and how many more pieces follow it.</summary>
