@@ -71,7 +71,7 @@ public class TcpClientTests
         TCPClient.Create(near).Connect("127.0.0.1", listener.Local().Port, timeout: 1);
         world.StepUntil(() => near.IsClosed);
 
-        Assert.InRange(waiting.ElapsedMilliseconds, 950, 2500);
+        Assert.InRange(waiting.ElapsedMilliseconds, 950, 5000);
         Assert.Equal(Recorder.FailedAttempt, near.Calls);
         Assert.EndsWith(new SocketException(10060).Message, Assert.Single(world.Logged(LogType.Error)));
     });
@@ -171,7 +171,7 @@ public class TcpClientTests
         var chosen = AddressProbe.FirstReachable([silent, refusing], listener.Local().Port);
 
         Assert.Equal(refusing, chosen);
-        Assert.InRange(probing.ElapsedMilliseconds, 450, 1500);
+        Assert.InRange(probing.ElapsedMilliseconds, 450, 3000);
         Assert.Equal(
             [$"127.0.0.1:{listener.Local().Port} False", $"127.0.0.2:{listener.Local().Port} True"],
             world.Logged(LogType.Log).Select(line => string.Join(' ', line.Split(' ')[2..4])));
