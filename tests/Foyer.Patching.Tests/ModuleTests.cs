@@ -36,7 +36,7 @@ public class ModuleTests
             DownloadedModules.PathOf("A"),
             fault == "other bytes" ? [.. Module, 0] : fault == "no bytes" ? [] : Module);
 
-        Assert.Equal(isTrusted ? Module : null, new DownloadedModules().ReadVerified("A"));
+        Assert.Equal(fault == "no bytes" ? [] : isTrusted ? Module : null, new DownloadedModules().ReadVerified("A"));
         Assert.Equal(isTrusted ? 0 : 1, world.Logged(LogType.Error).Length);
     });
 
@@ -115,6 +115,19 @@ public class ModuleTests
 
         // The download is turned away, and so is the packaged module when it is that download.
         Assert.Equal(2 - loads, world.Logged(LogType.Error).Count(line => line.Contains("/Image", StringComparison.Ordinal)));
+    });
+
+    [Fact]
+    public void An_empty_downloaded_module_is_left_out_and_not_fetched_from_the_packaged_data() => Sandbox.Run(world =>
+    {
+        Files.Write(DownloadedModules.PathOf("Image"), []);
+        Files.Write(World.Packaged("Android/DllUpdate/Image"), File.ReadAllBytes(typeof(Assert).Assembly.Location));
+        new TestContent().Add("Scene/KRV_Start.scene", """{ "objects": [] }""").WriteManifest(7);
+        (App.Settings.MetadataImages, App.Settings.CodeModules) = (["Image"], []);
+
+        Assert.Equal("", HandOverEarly(world));
+        Assert.DoesNotContain(world.Logged(LogType.Log), line => line.Contains("Image", StringComparison.Ordinal));
+        Assert.Single(world.Logged(LogType.Error), line => line == "dllPath is null,ReadAllBytes dllPath:Image");
     });
 
     /// <summary>Hands over before the version is read, and steps to the first scene or a message.</summary>

@@ -39,10 +39,11 @@ public partial class CDownAssetManager
             if (m_hotUpdateDLL.ContainsKey(name))
                 continue;
 
-            if (downloaded.ReadVerified(name) is { } bytes)
-                LoadBytes(name, bytes);
-            else
+            var bytes = downloaded.ReadVerified(name);
+            if (bytes is null)
                 yield return LoadPackaged(name);
+            else if (bytes.Length > 0)
+                LoadBytes(name, bytes);
         }
 
         EngineLog.Info("Load hotdll End m_hotUpdateDLL len:" + m_hotUpdateDLL.Count);

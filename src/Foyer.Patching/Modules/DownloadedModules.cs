@@ -13,7 +13,10 @@ internal sealed class DownloadedModules
 
     public static string PathOf(string name) => $"{AssetPath.PersistentDataPath}/{ModuleList.FolderName}/{name}";
 
-    /// <summary>The downloaded bytes of a module. Null when there are none, or none that may be run.</summary>
+    /// <summary>
+    /// The downloaded bytes of a module. Null when there are none, or none that may be run, so that the packaged
+    /// module takes their place; empty, and logged, when the file is empty, which leaves the module out.
+    /// </summary>
     public byte[]? ReadVerified(string name)
     {
         // Read once: the bytes that are hashed must be the bytes that are loaded.
@@ -21,12 +24,15 @@ internal sealed class DownloadedModules
             return null;
 
         if (bytes.Length == 0)
+        {
             EngineLog.Error("dllPath is null,ReadAllBytes dllPath:" + name);
-        else if (Objection(name, bytes) is { } objection)
-            EngineLog.Error($"{PathOf(name)} is not loaded, because {objection}. The packaged module takes its place.");
-        else
+            return bytes;
+        }
+
+        if (Objection(name, bytes) is not { } objection)
             return bytes;
 
+        EngineLog.Error($"{PathOf(name)} is not loaded, because {objection}. The packaged module takes its place.");
         return null;
     }
 
