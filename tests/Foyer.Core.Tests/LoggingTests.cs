@@ -45,6 +45,27 @@ public class LoggingTests
     });
 
     [Fact]
+    public void Error_listeners_hear_an_error_in_turn_before_the_log_and_one_that_fails_ends_it() =>
+        Sandbox.Run(world =>
+        {
+            var heard = new List<string>();
+            Action<string> first = text => heard.Add($"first {text} {world.Logged(LogType.Error).Length}");
+            Action<string> second = text => heard.Add($"second {text}");
+            DebugLogger.AddErrorMsgListener(first);
+            DebugLogger.AddErrorMsgListener(second);
+            DebugLogger.AddErrorMsgListener(first);
+            DebugLogger.RemoveErrorMsgListener(first);
+            DebugLogger.LogError("one");
+
+            DebugLogger.AddErrorMsgListener(text => throw new InvalidOperationException(text));
+            DebugLogger.AddErrorMsgListener(second);
+            Assert.Throws<InvalidOperationException>(() => DebugLogger.LogError("two"));
+
+            Assert.Equal(["first one 0", "second one", "first two 1", "second two"], heard);
+            Assert.Single(world.Logged(LogType.Error));
+        });
+
+    [Fact]
     public void The_local_file_gets_a_heading_and_then_the_records_that_pass() => Sandbox.Run(_ =>
     {
         Logger.LogCallback("careful \ud800", "trace", LogType.Warning);
